@@ -1,0 +1,47 @@
+namespace WillowWorks.Engine;
+
+/// <summary>A sound channel on an object: one-shots that overlap, or one clip played (repeating when <see cref="Loop"/>).</summary>
+public sealed class AudioSource : Component
+{
+    private static int _nextId;
+
+    /// <summary>Identity the sound device keys its voices by.</summary>
+    public int Id { get; } = Interlocked.Increment(ref _nextId);
+
+    /// <summary>The clip <see cref="Play"/> plays; null for none.</summary>
+    public string? Clip { get; set; }
+
+    /// <summary>Whether <see cref="Play"/> repeats the clip.</summary>
+    public bool Loop { get; set; }
+
+    /// <summary>Streams the clip (long music) rather than holding it in memory.</summary>
+    public bool Stream { get; set; }
+
+    /// <summary>Plays a clip once over whatever this source is already sounding.</summary>
+    public void PlayOneShot(string clip)
+    {
+        Runtime.Log.Write(LogCategory.Sound, $"effect {clip}");
+        Runtime.Audio.PlayOneShot(this, clip);
+    }
+
+    /// <summary>Starts <see cref="Clip"/> from its beginning, replacing what this source plays.</summary>
+    public void Play()
+    {
+        if (Clip is null) return;
+        Runtime.Log.Write(LogCategory.Sound, $"{(Loop ? "loop" : "play")} {Clip}");
+        Runtime.Audio.Play(this, Clip, Loop);
+    }
+
+    /// <summary>Stops the clip started by <see cref="Play"/>.</summary>
+    public void Stop()
+    {
+        if (Runtime.Audio.IsPlaying(this)) Runtime.Log.Write(LogCategory.Sound, $"stop {Clip}");
+        Runtime.Audio.Stop(this);
+    }
+
+    /// <summary>Whether the clip started by <see cref="Play"/> is sounding.</summary>
+    public bool IsPlaying => Runtime.Audio.IsPlaying(this);
+
+    /// <inheritdoc />
+    protected internal override void OnTeardown() => Runtime.Audio.Stop(this);
+}

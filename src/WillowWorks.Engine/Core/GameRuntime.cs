@@ -1,0 +1,138 @@
+using System.Numerics;
+
+namespace WillowWorks.Engine;
+
+/// <summary>Settings a runtime is made with.</summary>
+public sealed record RuntimeOptions
+{
+    /// <summary>Seed of the game's random source.</summary>
+    public int Seed { get; init; } = 1;
+    /// <summary>The mixer; silent when null.</summary>
+    public IAudioDevice? Audio { get; init; }
+    /// <summary>The machine's services; a recorder when null.</summary>
+    public IPlatform? Platform { get; init; }
+}
+
+/// <summary>The whole runtime: clock, scenes, input, sound, tweens, timers and the frame loop.
+/// One frame (<see cref="Tick"/>) runs, in order: a due scene swap; the clock; pending starts;
+/// pointer calls; updates; delayed calls and routines; tweens; triggers, animators, particles,
+/// sound; then the removals and destructions asked for during the frame.</summary>
+public sealed class GameRuntime
+{
+    [ThreadStatic] private static GameRuntime? _current;
+    private readonly Dictionary<Type, object> _singletons = new();
+    private GameObject? _cameraObject;
+    private Camera? _camera;
+
+    /// <summary>Creates a runtime with an empty current scene.</summary>
+    public GameRuntime(RuntimeOptions? options = null)
+    {
+        options ??= new RuntimeOptions();
+        Clock = new GameClock();
+        Log = new DebugLog(Clock);
+        Random = new GameRandom(options.Seed);
+        VisualRandom = new GameRandom(options.Seed ^ 0x5EED);
+        Input = new InputState();
+        Audio = options.Audio ?? new SilentAudioDevice();
+        Platform = options.Platform ?? new RecordingPlatform();
+        Scheduler = new Scheduler(Clock);
+        Lifecycle = new Lifecycle(this);
+        Tweens = new TweenSystem(this);
+        ValueTweens = new ValueTweenSystem(this);
+        Pointer = new PointerDispatcher(this);
+        Scenes = new SceneManager(this);
+        _current = this;
+    }
+
+    /// <summary>The runtime that last ran on this thread (what singletons of the game hang on).</summary>
+    public static GameRuntime Current => _current ?? throw new InvalidOperationException("no game runtime has been created on this thread");
+
+    /// <summary>The one clock.</summary>
+    public GameClock Clock { get; }
+    /// <summary>The debug log.</summary>
+    public DebugLog Log { get; }
+    /// <summary>The game's seeded random source (gameplay picks).</summary>
+    public GameRandom Random { get; }
+    /// <summary>A second source for looks only (particles), so effects never shift gameplay picks.</summary>
+    public GameRandom VisualRandom { get; }
+    /// <summary>This frame's input.</summary>
+    public InputState Input { get; }
+    /// <summary>The mixer.</summary>
+    public IAudioDevice Audio { get; }
+    /// <summary>The machine's services.</summary>
+    public IPlatform Platform { get; }
+    /// <summary>Delayed calls and routines.</summary>
+    public Scheduler Scheduler { get; }
+    /// <summary>The first tween facility.</summary>
+    public TweenSystem Tweens { get; }
+    /// <summary>The second tween facility (named values, speeds, ping-pong).</summary>
+    public ValueTweenSystem ValueTweens { get; }
+    /// <summary>Scenes and loading.</summary>
+    public SceneManager Scenes { get; }
+    internal Lifecycle Lifecycle { get; }
+    internal PointerDispatcher Pointer { get; }
+
+    /// <summary>Set when the game asked to quit.</summary>
+    public bool QuitRequested { get; private set; }
+
+    /// <summary>Asks the application to close after this frame.</summary>
+    public void Quit()
+    {
+        QuitRequested = true;
+        Log.Write(LogCategory.Platform, "quit");
+        Platform.Quit();
+    }
+
+    /// <summary>The object that holds the pointer, if any.</summary>
+    public GameObject? PointerHolder => Pointer.Held;
+
+    /// <summary>The topmost pointer target at a world point (what a press there would reach).</summary>
+    public GameObject? HitTest(Vector2 world) => Pointer.HitTest(world);
+
+    /// <summary>One instance per runtime, created on first use.</summary>
+    public T Singleton<T>() where T : class, new()
+    {
+        if (!_singletons.TryGetValue(typeof(T), out var o)) _singletons[typeof(T)] = o = new T();
+        return (T)o;
+    }
+
+    /// <summary>The camera of the object "Main Camera".</summary>
+    public Camera MainCamera
+    {
+        get
+        {
+            if (_camera == null || _cameraObject == null || _cameraObject.IsDestroyed)
+            {
+                _cameraObject = Scenes.Find("Main Camera");
+                _camera = _cameraObject.Get<Camera>();
+            }
+            return _camera;
+        }
+    }
+
+    /// <summary>The pointer's world point at depth 0.</summary>
+    public Vector3 PointerWorld() => MainCamera.ScreenToWorld(Input.Pointer, Input.Viewport);
+
+    /// <summary>Runs one frame of the given raw duration (clamped by the clock).</summary>
+    public void Tick(float rawSeconds)
+    {
+        _current = this;
+        Scenes.BeginFrame();
+        Clock.Advance(rawSeconds);
+        float dt = Clock.DeltaTime;
+        Lifecycle.RunStarts();
+        Pointer.Dispatch();
+        Lifecycle.RunUpdates();
+        Scheduler.Tick();
+        Tweens.Tick(dt);
+        ValueTweens.Tick(dt);
+        TriggerSystem.Tick(Lifecycle);
+        var anims = Lifecycle.Animators;
+        for (int i = 0; i < anims.Count; i++) anims[i].Advance(dt);
+        var parts = Lifecycle.Particles;
+        for (int i = 0; i < parts.Count; i++) parts[i].Advance(dt);
+        Audio.Tick(Clock.UnscaledDeltaTime);
+        Lifecycle.Flush();
+        if (Pointer.Held is { IsDestroyed: true } gone) Pointer.Drop(gone);
+    }
+}

@@ -1,0 +1,100 @@
+using System.Numerics;
+
+namespace WillowWorks.Engine;
+
+/// <summary>One live particle, in world space.</summary>
+public struct Particle
+{
+    /// <summary>World position.</summary>
+    public Vector2 Position;
+    /// <summary>Velocity in world units per second.</summary>
+    public Vector2 Velocity;
+    /// <summary>Turn in degrees and its rate.</summary>
+    public float Rotation, Spin;
+    /// <summary>Seconds lived and seconds to live.</summary>
+    public float Age, Life;
+    /// <summary>Birth colour.</summary>
+    public Rgba Color;
+
+    /// <summary>Fraction of life used, 0..1.</summary>
+    public readonly float T => Life <= 0 ? 1 : Age / Life;
+}
+
+/// <summary>A particle effect: plays its <see cref="ParticleSpec"/> at the object's world position.</summary>
+public sealed class ParticleEffect : Component
+{
+    private Particle[] _particles = [];
+    private int _count;
+    private float _emitLeft, _emitCarry;
+    private bool _playing;
+
+    /// <summary>The effect's description.</summary>
+    public ParticleSpec Spec { get; set; } = new();
+
+    /// <summary>Draw order of the particles.</summary>
+    public int SortingOrder { get; set; } = 20;
+
+    /// <summary>True from <see cref="Play"/> until it stops emitting and its last particle dies.</summary>
+    public bool IsPlaying => _playing;
+
+    /// <summary>Live particles, for drawing.</summary>
+    public ReadOnlySpan<Particle> Particles => _particles.AsSpan(0, _count);
+
+    /// <summary>Starts the effect: emits its burst now and streams for its duration.</summary>
+    public void Play()
+    {
+        if (_particles.Length != Spec.MaxParticles) { _particles = new Particle[Spec.MaxParticles]; _count = 0; }
+        _playing = true;
+        _emitLeft = Spec.Rate > 0 ? Spec.Duration : 0;
+        _emitCarry = 0;
+        Runtime.Log.Write(LogCategory.Effect, $"particles {GameObject.Name}");
+        for (int i = 0; i < Spec.Burst; i++) Emit();
+    }
+
+    /// <summary>Stops emitting; live particles fade out on their own.</summary>
+    public void Stop() { _emitLeft = 0; _playing = false; }
+
+    private void Emit()
+    {
+        if (_count >= _particles.Length) return;
+        var r = Runtime.VisualRandom;
+        var s = Spec;
+        var origin = GameObject.Position;
+        float ang = (s.Direction + r.Range(-s.Spread / 2, s.Spread / 2)) * MathF.PI / 180f;
+        float spd = r.Range(s.SpeedMin, s.SpeedMax);
+        float rad = r.Range(0f, s.Radius);
+        float ra = r.Range(0f, MathF.Tau);
+        _particles[_count++] = new Particle
+        {
+            Position = new Vector2(origin.X + MathF.Cos(ra) * rad, origin.Y + MathF.Sin(ra) * rad),
+            Velocity = new Vector2(MathF.Cos(ang), MathF.Sin(ang)) * spd,
+            Rotation = r.Range(0f, 360f),
+            Spin = r.Range(s.SpinMin, s.SpinMax),
+            Life = r.Range(s.LifeMin, s.LifeMax),
+            Color = s.Colors.Length == 0 ? Rgba.White : s.Colors[r.Range(0, s.Colors.Length)],
+        };
+    }
+
+    internal void Advance(float dt)
+    {
+        if (_count == 0 && _emitLeft <= 0) { _playing = false; return; }
+        var s = Spec;
+        if (_emitLeft > 0)
+        {
+            _emitCarry += s.Rate * MathF.Min(dt, _emitLeft);
+            _emitLeft -= dt;
+            while (_emitCarry >= 1) { Emit(); _emitCarry -= 1; }
+        }
+        float keep = MathF.Pow(s.Drag, dt);
+        for (int i = _count - 1; i >= 0; i--)
+        {
+            ref var p = ref _particles[i];
+            p.Age += dt;
+            if (p.Age >= p.Life) { _particles[i] = _particles[--_count]; continue; }
+            p.Velocity = (p.Velocity + s.Gravity * dt) * keep;
+            p.Position += p.Velocity * dt;
+            p.Rotation += p.Spin * dt;
+        }
+        if (_count == 0 && _emitLeft <= 0) _playing = false;
+    }
+}

@@ -1,0 +1,34 @@
+namespace WillowWorks.Engine;
+
+/// <summary>The one clock of the game. Everything else reads the frame's duration from here.</summary>
+public sealed class GameClock
+{
+    /// <summary>Longest frame the game will simulate. A stalled window (drag, minimise, debugger)
+    /// would otherwise fling every tween and timer forward in one step.</summary>
+    public const float MaxFrame = 1f / 3f;
+
+    /// <summary>Scaled duration of the current frame in seconds (0 while paused).</summary>
+    public float DeltaTime { get; private set; }
+
+    /// <summary>Unscaled, clamped duration of the current frame.</summary>
+    public float UnscaledDeltaTime { get; private set; }
+
+    /// <summary>Scaled seconds since the game started.</summary>
+    public double Time { get; private set; }
+
+    /// <summary>Frames run so far.</summary>
+    public long Frame { get; private set; }
+
+    /// <summary>Game-time multiplier; 0 pauses.</summary>
+    public float TimeScale { get; set; } = 1f;
+
+    /// <summary>Advances one frame by a raw measured duration.</summary>
+    public void Advance(float rawSeconds)
+    {
+        float dt = float.IsFinite(rawSeconds) ? Math.Clamp(rawSeconds, 0f, MaxFrame) : 0f;
+        UnscaledDeltaTime = dt;
+        DeltaTime = dt * TimeScale;
+        Time += DeltaTime;
+        Frame++;
+    }
+}
