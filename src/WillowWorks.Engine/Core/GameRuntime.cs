@@ -72,6 +72,9 @@ public sealed class GameRuntime
     internal Lifecycle Lifecycle { get; }
     internal PointerDispatcher Pointer { get; }
 
+    /// <summary>Overlays offered input before the scene, first added first.</summary>
+    public List<IInputOverlay> Overlays { get; } = new();
+
     /// <summary>Set when the game asked to quit.</summary>
     public bool QuitRequested { get; private set; }
 
@@ -121,6 +124,8 @@ public sealed class GameRuntime
         Clock.Advance(rawSeconds);
         float dt = Clock.DeltaTime;
         Lifecycle.RunStarts();
+        foreach (var o in Overlays)
+            if (o.TakeInput(Input)) { Input.Withhold(); break; }
         Pointer.Dispatch();
         Lifecycle.RunUpdates();
         Scheduler.Tick();

@@ -32,13 +32,35 @@ public sealed class InputState
     public void SetPointer(Vector2 position, bool down)
     {
         Pointer = position;
-        PointerPressed = down && !PointerDown;
-        PointerReleased = !down && PointerDown;
+        bool pressed = down && !_rawDown, released = !down && _rawDown;
+        _rawDown = down;
+        if (_withheldUntilUp)
+        {
+            // A press an overlay took stays its own until the button comes up.
+            if (!down) _withheldUntilUp = false;
+            PointerPressed = PointerReleased = PointerDown = false;
+            return;
+        }
+        PointerPressed = pressed;
+        PointerReleased = released;
         PointerDown = down;
     }
 
+    private bool _rawDown, _withheldUntilUp;
+
     /// <summary>Sets whether a key is held for the coming frame.</summary>
     public void SetKey(Key key, bool held) => _held[(int)key] = held;
+
+    /// <summary>Hides this frame's input from the scene: the pointer reads as up (a held drag lets go)
+    /// and no key is held.</summary>
+    internal void Withhold()
+    {
+        PointerReleased = PointerDown && !PointerPressed;
+        PointerPressed = false;
+        PointerDown = false;
+        if (_rawDown) _withheldUntilUp = true;
+        Array.Clear(_held);
+    }
 
     /// <summary>Clears the edges so a frame with no new input sees none (a frame fed twice).</summary>
     internal void ConsumeEdges() { PointerPressed = false; PointerReleased = false; }
