@@ -34,10 +34,14 @@ public sealed class HeadlessHost
     /// <summary>The step plan, for messages.</summary>
     public StepPlan Plan => _plan;
 
+    /// <summary>When set, this plays instead of the scripted pointer.</summary>
+    public IInputSource? Player { get; set; }
+
     /// <summary>Runs one frame with the current scripted input.</summary>
     public void Step()
     {
         var rt = Runtime;
+        if (Player != null) { Player.Feed(rt); rt.Tick(_plan.Next()); return; }
         // The pointer is placed in world space; convert through the camera as it stands now.
         Vector2 screen = rt.Scenes.TryFind("Main Camera")?.TryGet<Camera>() is { } cam
             ? cam.WorldToScreen(_pointerWorld, rt.Input.Viewport)

@@ -1,0 +1,8 @@
+namespace WillowWorks.Engine;
+
+/// <summary>Something that plays instead of a person (a play-bot): it sets the coming frame's input.</summary>
+public interface IInputSource
+{
+    /// <summary>Sets pointer and keys on <paramref name="runtime"/>'s input for the coming frame.</summary>
+    void Feed(GameRuntime runtime);
+}
