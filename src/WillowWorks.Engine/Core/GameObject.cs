@@ -164,6 +164,9 @@ public sealed class GameObject
     public T Add<T>(T component) where T : Component
     {
         if (component.GameObject != null) throw new InvalidOperationException("component already belongs to an object");
+        if (component is Behaviour && !Has<BoxCollider>()
+            && Attribute.IsDefined(component.GetType(), typeof(RequiresBoxColliderAttribute), inherit: true))
+            Add(BoxCollider.FittedTo(this));
         component.GameObject = this;
         _components.Add(component);
         component.OnAttached();
