@@ -1,0 +1,69 @@
+namespace WillowWorks.Desktop.Audio.Synth;
+
+/// <summary>Every clip of the game, synthesised on demand from fixed recipes and seeds.</summary>
+public static class SoundBank
+{
+    /// <summary>Sample rate of every clip.</summary>
+    public const int SampleRate = 44100;
+
+    /// <summary>Peak level of the effects: −3 dBFS.</summary>
+    public const float EffectPeak = 0.708f;
+
+    /// <summary>Peak level of the music: 8 dB under the effects, so it sits behind them.</summary>
+    public const float MusicPeak = 0.282f;
+
+    // Drive: tanh saturation before normalising. Peaky clips (hits, clicks, noise bursts) get more,
+    // so that at one peak level they sound about as loud as the sustained ones. Near-pure tones
+    // (whistle, laser) are loud for their peak and sit 1 dB lower instead.
+    private const float TonePeak = 0.63f;
+
+    private readonly record struct Recipe(string Name, bool Loops, Func<float[]> Render, float Drive = 0, float Peak = EffectPeak);
+
+    private static readonly Recipe[] Recipes =
+    [
+        new("sawcutting", true, MachineClips.SawCutting, Drive: 1.5f),
+        new("whistleSound", false, CueClips.Whistle, Peak: TonePeak),
+        new("laserSound", true, MachineClips.Laser, Peak: TonePeak),
+        new("successSound", false, CueClips.Success),
+        new("conveyorSound", true, MachineClips.Conveyor, Drive: 1.5f),
+        new("cutterSound", false, MachineClips.Cutter, Drive: 1.2f),
+        new("cleaningSound", false, CueClips.Cleaning, Drive: 1f),
+        new("popupSound", true, CueClips.Popup, Drive: 1.5f),
+        new("hammerSound", true, MachineClips.Hammer, Drive: 2.5f),
+        new("truckSound", true, MachineClips.Truck),
+        new("nextBtnSound", false, UiClips.NextButton),
+        new("playBtnSound", false, UiClips.PlayButton),
+        new("replayBtnSound", false, UiClips.ReplayButton),
+        new("btnClick1", false, () => UiClips.Click(700, 0xB7C1u), Drive: 2f),
+        new("btnClick2", false, () => UiClips.Click(950, 0xB7C2u), Drive: 2f),
+        new("btnClick3", false, () => UiClips.Click(1250, 0xB7C3u), Drive: 2f),
+        new("drop1", false, () => UiClips.Drop(80, 0xD201u), Drive: 2f),
+        new("drop2", false, () => UiClips.Drop(100, 0xD202u), Drive: 2f),
+        new("drop3", false, () => UiClips.Drop(125, 0xD203u), Drive: 2f),
+        new("celebrate", false, JingleClips.Celebrate),
+        new("LetsPlay", false, JingleClips.LetsPlay),
+        new("LetsGetCreative", false, JingleClips.LetsGetCreative),
+        new("music", true, MusicLoop.Render, Peak: MusicPeak),
+    ];
+
+    /// <summary>The keys of every clip, in the order the sound manager lists them.</summary>
+    public static IReadOnlyList<string> Names { get; } = Array.ConvertAll(Recipes, r => r.Name);
+
+    /// <summary>Synthesises the clip called <paramref name="name"/>; the same name always gives the same samples.</summary>
+    /// <exception cref="ArgumentException">No clip has that name.</exception>
+    public static SynthClip Generate(string name)
+    {
+        ArgumentNullException.ThrowIfNull(name);
+        foreach (var recipe in Recipes)
+        {
+            if (recipe.Name != name) continue;
+            var samples = recipe.Render();
+            // Loops must not be faded: their ends already meet. One-shots start and stop at rest.
+            if (recipe.Drive > 0) Dsp.SoftClip(samples, recipe.Drive);
+            if (!recipe.Loops) Dsp.FadeEdges(samples, Dsp.Samples(0.001), Dsp.Samples(0.008));
+            Dsp.NormalisePeak(samples, recipe.Peak);
+            return new SynthClip(name, samples, SampleRate, recipe.Loops);
+        }
+        throw new ArgumentException($"Unknown sound clip \"{name}\".", nameof(name));
+    }
+}

@@ -1,0 +1,173 @@
+using FluentAssertions;
+using WillowWorks.Desktop.Audio.Synth;
+using Xunit;
+
+namespace WillowWorks.Desktop.Tests.Audio;
+
+public sealed class SoundBankTests
+{
+    // Every clip the sound manager names, and whether it plays on the loop channel.
+    private static readonly (string Name, bool Loops)[] Table =
+    [
+        ("sawcutting", true), ("whistleSound", false), ("laserSound", true), ("successSound", false),
+        ("conveyorSound", true), ("cutterSound", false), ("cleaningSound", false), ("popupSound", true),
+        ("hammerSound", true), ("truckSound", true), ("nextBtnSound", false), ("playBtnSound", false),
+        ("replayBtnSound", false), ("btnClick1", false), ("btnClick2", false), ("btnClick3", false),
+        ("drop1", false), ("drop2", false), ("drop3", false), ("celebrate", false),
+        ("LetsPlay", false), ("LetsGetCreative", false), ("music", true),
+    ];
+
+    public static TheoryData<string, bool> Clips => new(Table);
+
+    [Fact]
+    public void Names_are_exactly_the_clips_the_game_asks_for()
+        => SoundBank.Names.Should().BeEquivalentTo(Table.Select(row => row.Name)).And.OnlyHaveUniqueItems();
+
+    [Theory]
+    [MemberData(nameof(Clips))]
+    public void Each_clip_is_audible_at_the_house_level(string name, bool loops)
+    {
+        var clip = SoundBank.Generate(name);
+
+        clip.Name.Should().Be(name);
+        clip.Loops.Should().Be(loops);
+        clip.SampleRate.Should().Be(SoundBank.SampleRate);
+        Rms(clip.Samples).Should().BeGreaterThan(0.01);
+        float peak = clip.Samples.Max(MathF.Abs);
+        if (name == "music") peak.Should().BeInRange(0.25f, 0.31f, "the music sits about 8 dB under the effects");
+        else peak.Should().BeInRange(0.6f, 0.75f, "effects peak near -3 dBFS");
+    }
+
+    [Theory]
+    [MemberData(nameof(Clips))]
+    public void Loops_join_without_a_step_and_one_shots_start_and_end_at_rest(string name, bool loops)
+    {
+        var s = SoundBank.Generate(name).Samples;
+
+        if (loops)
+        {
+            // The wrap from the last sample to the first must look like any neighbouring step.
+            const int window = 256;
+            double sum = 0;
+            for (int i = 1; i < window; i++)
+            {
+                sum += Sq(s[i] - s[i - 1]);
+                sum += Sq(s[^i] - s[^(i + 1)]);
+            }
+            double typical = Math.Sqrt(sum / (2 * (window - 1)));
+            ((double)Math.Abs(s[0] - s[^1])).Should().BeLessThanOrEqualTo(Math.Max(3 * typical, 1e-3));
+        }
+        else
+        {
+            Math.Abs(s[0]).Should().BeLessThan(0.01f);
+            Math.Abs(s[^1]).Should().BeLessThan(0.01f);
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(Clips))]
+    public void Generation_is_deterministic(string name, bool loops)
+    {
+        _ = loops;
+        SoundBank.Generate(name).Samples.Should().Equal(SoundBank.Generate(name).Samples);
+    }
+
+    [Theory]
+    [InlineData("explosion")]
+    [InlineData("Music")]
+    [InlineData("")]
+    public void Unknown_names_are_refused_by_name(string name)
+    {
+        var act = () => SoundBank.Generate(name);
+
+        act.Should().Throw<ArgumentException>().Which.Message.Should().Contain($"\"{name}\"");
+    }
+
+    [Fact]
+    public void Music_is_a_half_minute_loop_in_f_major()
+    {
+        var music = SoundBank.Generate("music");
+
+        music.Duration.Should().BeInRange(25f, 35f);
+        // Energy at the twelve pitch classes (octaves 2 to 5): the F major scale carries nearly all of it;
+        // a few wrong notes in one bar already pull the share under 99 %, noise would give about 7/12.
+        var inKey = new HashSet<int> { 5, 7, 9, 10, 0, 2, 4 };
+        double inside = 0, outside = 0;
+        for (int midi = 36; midi <= 84; midi++)
+        {
+            double power = Goertzel(music.Samples, 440 * Math.Pow(2, (midi - 69) / 12.0), music.SampleRate);
+            if (inKey.Contains(midi % 12)) inside += power; else outside += power;
+        }
+        (inside / (inside + outside)).Should().BeGreaterThan(0.99);
+    }
+
+    [Fact]
+    public void Whistle_glides_up_then_down()
+    {
+        var s = SoundBank.Generate("whistleSound").Samples;
+        int tenth = s.Length / 10;
+
+        // Zero crossings per tenth of the clip track its pitch.
+        double start = Crossings(s.AsSpan(0, tenth)), middle = Crossings(s.AsSpan(s.Length / 2 - tenth / 2, tenth)), end = Crossings(s.AsSpan(s.Length - tenth));
+
+        middle.Should().BeGreaterThan(start * 1.4);
+        middle.Should().BeGreaterThan(end * 1.4);
+    }
+
+    [Fact]
+    public void Hammer_strikes_four_times_a_second()
+    {
+        var clip = SoundBank.Generate("hammerSound");
+        clip.Duration.Should().BeApproximately(1f, 0.001f);
+
+        // Count rises of the 5 ms envelope through half its maximum.
+        int frame = clip.SampleRate / 200;
+        var env = Enumerable.Range(0, clip.Samples.Length / frame).Select(f => Rms(clip.Samples.AsSpan(f * frame, frame))).ToArray();
+        double threshold = env.Max() / 2;
+        int hits = env.Where((e, i) => e > threshold && (i == 0 || env[i - 1] <= threshold)).Count();
+
+        hits.Should().Be(4);
+    }
+
+    [Theory]
+    [InlineData("btnClick1", "btnClick2", "btnClick3")]
+    [InlineData("drop1", "drop2", "drop3")]
+    public void Random_arrays_hold_three_short_clips_at_rising_pitches(string low, string mid, string high)
+    {
+        var clips = new[] { low, mid, high }.Select(SoundBank.Generate).ToArray();
+
+        clips.Should().OnlyContain(c => c.Duration < 0.4f);
+        double[] pitch = clips.Select(c => (double)Crossings(c.Samples) / c.Duration).ToArray();
+        pitch.Should().BeInAscendingOrder().And.OnlyHaveUniqueItems();
+    }
+
+    [Theory]
+    [InlineData("nextBtnSound")]
+    [InlineData("playBtnSound")]
+    [InlineData("replayBtnSound")]
+    public void Confirms_are_short(string name)
+        => SoundBank.Generate(name).Duration.Should().BeLessThan(0.4f);
+
+    private static double Sq(double x) => x * x;
+
+    private static double Rms(ReadOnlySpan<float> s)
+    {
+        double sum = 0;
+        foreach (float x in s) sum += x * x;
+        return Math.Sqrt(sum / s.Length);
+    }
+
+    private static int Crossings(ReadOnlySpan<float> s)
+    {
+        int count = 0;
+        for (int i = 1; i < s.Length; i++) if ((s[i - 1] < 0) != (s[i] < 0)) count++;
+        return count;
+    }
+
+    private static double Goertzel(float[] s, double freq, int rate)
+    {
+        double k = 2 * Math.Cos(2 * Math.PI * freq / rate), a = 0, b = 0;
+        foreach (float x in s) { double c = x + k * a - b; b = a; a = c; }
+        return a * a + b * b - k * a * b;
+    }
+}
