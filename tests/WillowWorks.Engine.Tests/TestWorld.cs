@@ -29,11 +29,11 @@ internal class Recorder : Behaviour
     public List<string> Calls = new();
     public string Tag = "";
     private void Note(string s) => Calls.Add(Tag + s);
-    protected internal override void Created() => Note("created");
-    protected internal override void Start() => Note("start");
-    protected internal override void Update() => Note("update");
-    protected internal override void OnDisable() => Note("disable");
-    protected internal override void OnDestroy() => Note("destroy");
-    protected internal override void OnTriggerEnter(BoxCollider other) => Note("trigger " + other.GameObject.Name);
+    protected override void Created() => Note("created");
+    protected override void Start() => Note("start");
+    protected override void Update() => Note("update");
+    protected override void OnDisable() => Note("disable");
+    protected override void OnDestroy() => Note("destroy");
+    protected override void OnTriggerEnter(BoxCollider other) => Note("trigger " + other.GameObject.Name);
     public void later() => Note("later");
 }

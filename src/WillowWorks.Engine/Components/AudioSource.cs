@@ -43,5 +43,5 @@ public sealed class AudioSource : Component
     public bool IsPlaying => Runtime.Audio.IsPlaying(this);
 
     /// <inheritdoc />
-    protected internal override void OnTeardown() => Runtime.Audio.Stop(this);
+    protected override void OnTeardown() => Runtime.Audio.Stop(this);
 }

@@ -22,22 +22,29 @@ public abstract class Behaviour : Component
     public bool Enabled { get; set; } = true;
 
     /// <summary>Runs once when the behaviour comes into being.</summary>
-    protected internal virtual void Created() { }
+    protected virtual void Created() { }
 
     /// <summary>Runs once before the behaviour's first frame.</summary>
-    protected internal virtual void Start() { }
+    protected virtual void Start() { }
 
     /// <summary>Runs every frame while enabled and active.</summary>
-    protected internal virtual void Update() { }
+    protected virtual void Update() { }
 
     /// <summary>A collider entered a trigger area of this object.</summary>
-    protected internal virtual void OnTriggerEnter(BoxCollider other) { }
+    protected virtual void OnTriggerEnter(BoxCollider other) { }
 
     /// <summary>The behaviour stops receiving frames (object hidden, behaviour removed or destroyed).</summary>
-    protected internal virtual void OnDisable() { }
+    protected virtual void OnDisable() { }
 
     /// <summary>The behaviour leaves for good.</summary>
-    protected internal virtual void OnDestroy() { }
+    protected virtual void OnDestroy() { }
+
+    internal void RunCreated() => Created();
+    internal void RunStart() => Start();
+    internal void RunUpdate() => Update();
+    internal void RunTriggerEnter(BoxCollider other) => OnTriggerEnter(other);
+    internal void RunDisable() => OnDisable();
+    internal void RunDestroy() => OnDestroy();
 
     // ---- conveniences every script uses ----------------------------------------------------
 

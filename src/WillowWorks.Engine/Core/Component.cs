@@ -13,8 +13,12 @@ public abstract class Component
     public GameRuntime Runtime => GameObject.Runtime;
 
     /// <summary>Called right after the component joins its object.</summary>
-    protected internal virtual void OnAttached() { }
+    protected virtual void OnAttached() { }
+
+    internal void RunAttached() => OnAttached();
 
     /// <summary>Called when the component is finally torn down (removal or destruction).</summary>
-    protected internal virtual void OnTeardown() { }
+    protected virtual void OnTeardown() { }
+
+    internal void RunTeardown() => OnTeardown();
 }

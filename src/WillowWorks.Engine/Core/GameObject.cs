@@ -169,7 +169,7 @@ public sealed class GameObject
             Add(BoxCollider.FittedTo(this));
         component.GameObject = this;
         _components.Add(component);
-        component.OnAttached();
+        component.RunAttached();
         Runtime.Lifecycle.ComponentAdded(component);
         return component;
     }

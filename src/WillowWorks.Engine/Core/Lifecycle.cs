@@ -24,7 +24,7 @@ internal sealed class Lifecycle
             case Behaviour b:
                 Behaviours.Add(b);
                 if (_building != null) _building.Add(b);
-                else { b.CreatedCalled = true; b.Created(); _toStart.Add(b); }
+                else { b.CreatedCalled = true; b.RunCreated(); _toStart.Add(b); }
                 break;
             case Animator a: Animators.Add(a); break;
             case ParticleEffect p: Particles.Add(p); break;
@@ -45,7 +45,7 @@ internal sealed class Lifecycle
         {
             if (b.IsRemoved || b.GameObject.IsDestroyed) continue;
             b.CreatedCalled = true;
-            b.Created();
+            b.RunCreated();
             _toStart.Add(b);
         }
     }
@@ -66,7 +66,7 @@ internal sealed class Lifecycle
             {
                 if (c is not Behaviour { Started: true } b) continue;
                 if (nowActive) b.DisabledCalled = false;
-                else if (!b.DisabledCalled) { b.DisabledCalled = true; b.OnDisable(); }
+                else if (!b.DisabledCalled) { b.DisabledCalled = true; b.RunDisable(); }
             }
         }
     }
@@ -81,7 +81,7 @@ internal sealed class Lifecycle
             if (!b.Enabled || !b.GameObject.ActiveInHierarchy) continue;
             _toStart.RemoveAt(i--);
             b.Started = true;
-            b.Start();
+            b.RunStart();
         }
     }
 
@@ -92,7 +92,7 @@ internal sealed class Lifecycle
         for (int i = 0; i < n && i < Behaviours.Count; i++)
         {
             var b = Behaviours[i];
-            if (b.Started && b.Enabled && !b.IsRemoved && b.GameObject.ActiveInHierarchy) b.Update();
+            if (b.Started && b.Enabled && !b.IsRemoved && b.GameObject.ActiveInHierarchy) b.RunUpdate();
         }
     }
 
@@ -131,8 +131,8 @@ internal sealed class Lifecycle
             case Behaviour b:
                 if (Behaviours.Remove(b))
                 {
-                    if (b.Started && !b.DisabledCalled) { b.DisabledCalled = true; b.OnDisable(); }
-                    if (b.CreatedCalled) b.OnDestroy();
+                    if (b.Started && !b.DisabledCalled) { b.DisabledCalled = true; b.RunDisable(); }
+                    if (b.CreatedCalled) b.RunDestroy();
                 }
                 _toStart.Remove(b);
                 _runtime.Scheduler.Forget(b);
@@ -142,7 +142,7 @@ internal sealed class Lifecycle
             case TriggerArea t: Triggers.Remove(t); break;
             case BoxCollider col: Colliders.Remove(col); break;
         }
-        c.OnTeardown();
+        c.RunTeardown();
         if (detach) c.GameObject.DetachComponent(c);
     }
 }

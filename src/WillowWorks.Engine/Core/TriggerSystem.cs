@@ -24,7 +24,7 @@ internal static class TriggerSystem
                 if (!overlap) { area.Inside.Remove(other); continue; }
                 if (!area.Inside.Add(other)) continue;
                 foreach (var c in obj.Components)
-                    if (c is Behaviour { Started: true, Enabled: true, IsRemoved: false } b) b.OnTriggerEnter(other);
+                    if (c is Behaviour { Started: true, Enabled: true, IsRemoved: false } b) b.RunTriggerEnter(other);
             }
         }
     }

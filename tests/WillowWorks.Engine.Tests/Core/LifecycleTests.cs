@@ -34,14 +34,14 @@ public class LifecycleTests
     private sealed class RemovesItself : Behaviour
     {
         public List<string> Calls = new();
-        protected internal override void Update()
+        protected override void Update()
         {
             Calls.Add("before");
             Object.Remove(this);
             Object.Remove<BoxCollider>();
             Calls.Add($"after, collider still there: {Object.Has<BoxCollider>() == false && Object.Components.OfType<BoxCollider>().Any()}");
         }
-        protected internal override void OnDestroy() => Calls.Add("destroy");
+        protected override void OnDestroy() => Calls.Add("destroy");
     }
 
     [Fact]

@@ -8,7 +8,7 @@ public class SteadyFrameTests
 {
     private sealed class Spinner : Behaviour
     {
-        protected internal override void Update()
+        protected override void Update()
         {
             var e = Object.LocalEulerRaw;
             Object.LocalEulerRaw = e with { Z = e.Z + 90 * Time.DeltaTime };
