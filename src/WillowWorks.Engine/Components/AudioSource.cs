@@ -14,13 +14,18 @@ public sealed class AudioSource : Component
     /// <summary>Whether <see cref="Play"/> repeats the clip.</summary>
     public bool Loop { get; set; }
 
+    /// <summary>Names the channel in the log (defaults to the object's name).</summary>
+    public string? Label { get; set; }
+
+    private string Channel => Label ?? GameObject.Name;
+
     /// <summary>Streams the clip (long music) rather than holding it in memory.</summary>
     public bool Stream { get; set; }
 
     /// <summary>Plays a clip once over whatever this source is already sounding.</summary>
     public void PlayOneShot(string clip)
     {
-        Runtime.Log.Write(LogCategory.Sound, $"effect {clip}");
+        Runtime.Log.Write(LogCategory.Sound, $"effect {clip}", Channel);
         Runtime.Audio.PlayOneShot(this, clip);
     }
 
@@ -28,14 +33,14 @@ public sealed class AudioSource : Component
     public void Play()
     {
         if (Clip is null) return;
-        Runtime.Log.Write(LogCategory.Sound, $"{(Loop ? "loop" : "play")} {Clip}");
+        Runtime.Log.Write(LogCategory.Sound, $"{(Loop ? "loop" : "play")} {Clip}", Channel);
         Runtime.Audio.Play(this, Clip, Loop);
     }
 
     /// <summary>Stops the clip started by <see cref="Play"/>.</summary>
     public void Stop()
     {
-        if (Runtime.Audio.IsPlaying(this)) Runtime.Log.Write(LogCategory.Sound, $"stop {Clip}");
+        if (Runtime.Audio.IsPlaying(this)) Runtime.Log.Write(LogCategory.Sound, $"stop {Clip}", Channel);
         Runtime.Audio.Stop(this);
     }
 

@@ -18,10 +18,12 @@ public enum LogCategory
 }
 
 /// <summary>One log line with the game time it was written at.</summary>
-public readonly record struct LogEntry(double Time, LogCategory Category, string Text)
+/// <remarks><see cref="Source"/> names what wrote it where that matters (a sound channel).</remarks>
+public readonly record struct LogEntry(double Time, LogCategory Category, string Text, string? Source = null)
 {
     /// <inheritdoc />
-    public override string ToString() => $"{Time,8:0.000} {Category.ToString().ToLowerInvariant(),-8} {Text}";
+    public override string ToString() =>
+        $"{Time,8:0.000} {Category.ToString().ToLowerInvariant(),-8} {Text}{(Source is null ? "" : $"  [{Source}]")}";
 }
 
 /// <summary>The in-memory debug log; tests read it, <see cref="Echo"/> mirrors it to standard error.</summary>
@@ -45,9 +47,9 @@ public sealed class DebugLog
     public void Write(string text) => Write(LogCategory.Debug, text);
 
     /// <summary>Writes a line of a category.</summary>
-    public void Write(LogCategory category, string text)
+    public void Write(LogCategory category, string text, string? source = null)
     {
-        var e = new LogEntry(_clock.Time, category, text);
+        var e = new LogEntry(_clock.Time, category, text, source);
         _entries.Add(e);
         if (Echo) Console.Error.WriteLine(e.ToString());
         Written?.Invoke(e);
@@ -58,6 +60,14 @@ public sealed class DebugLog
     {
         var l = new List<string>();
         foreach (var e in _entries) if (e.Category == category) l.Add(e.Text);
+        return l;
+    }
+
+    /// <summary>Texts of the lines of one category written by one source, in order.</summary>
+    public List<string> Lines(LogCategory category, string source)
+    {
+        var l = new List<string>();
+        foreach (var e in _entries) if (e.Category == category && e.Source == source) l.Add(e.Text);
         return l;
     }
 
