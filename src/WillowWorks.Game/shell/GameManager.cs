@@ -1,0 +1,27 @@
+namespace WillowWorks.Game;
+
+/// <summary>The state that outlives scene loads: the menu's first-visit flag and the grips chosen in
+/// stage 8. One per run; it hangs on the runtime so that runs side by side (tests) never share it.</summary>
+public sealed class GameManager
+{
+    /// <summary>The run's instance, created on first use.</summary>
+    public static GameManager Instance => GameRuntime.Current.Singleton<GameManager>();
+
+    /// <summary>Whether the main menu plays its opening camera move.</summary>
+    public bool camPos = true;
+
+    /// <summary>Kept for the game; nothing reads or changes it.</summary>
+    public bool b_FirstTimeGame;
+
+    /// <summary>Kept for the game; nothing reads or changes it.</summary>
+    public bool b_IsFirstTime;
+
+    /// <summary>While true, rating does nothing; nothing sets it.</summary>
+    public bool b_ExitDialogEnable;
+
+    /// <summary>The grip number chosen last in stage 8.</summary>
+    public int gripSelection;
+
+    /// <summary>The grip numbers chosen in stage 8, one per bat, in the order of choice.</summary>
+    public List<int> gripNumber = new();
+}

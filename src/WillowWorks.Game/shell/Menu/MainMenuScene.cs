@@ -1,0 +1,73 @@
+using System.Numerics;
+
+namespace WillowWorks.Game;
+
+/// <summary>The main menu's content: the tall menu art the opening move pans down, the logo, "play"
+/// and "rate", the privacy-policy button and panel, the exit box, the music and the services.</summary>
+public static class MainMenuScene
+{
+    /// <summary>Where the camera starts: the opening move pans down 6.4 to its rest.</summary>
+    public static readonly Vector3 CameraStart = Main.CameraRest + new Vector3(0, 6.4f, 0);
+    /// <summary>Where the logo waits, off to the left, before it jumps in.</summary>
+    public static readonly Vector3 LogoStart = new(-7.2f, 0.7f, 0);
+    /// <summary>Where "play" waits below the view, and "rate" to the right of it.</summary>
+    public static readonly Vector3 PlayStart = new(-0.03f, -4.4f, 0), RateStart = new(7.4f, -2, 0);
+
+    /// <summary>What the privacy-policy panel says.</summary>
+    public const string PrivacyText =
+        "Willow Works stores nothing: no account, no saved game, no settings. Everything it knows is " +
+        "forgotten when you close it.\n" +
+        "It sends nothing: no analytics, no tracking, no connection to any server.\n" +
+        "Its advertisements are its own stand-ins advertising Willow Works. They come from no " +
+        "advertising network and learn nothing about you.";
+
+    /// <summary>Builds the menu.</summary>
+    public static void Build(Scene scene)
+    {
+        var kit = SceneKit.For(scene);
+        var (_, canvas) = kit.CameraAndCanvas(CameraStart);
+
+        kit.Sprite("background", "menu/background", new Vector3(0, 3.2f, 0));
+        kit.Label("signBoard", "Bats", new Vector3(2.5f, 0.95f, 0), size: 0.3f, order: 2);
+
+        var music = kit.Empty("BgSound", Vector3.Zero);
+        music.Add(new AudioSource { Clip = Clips.Music, Loop = true, Stream = true });
+        music.Add(new BgSoundController());
+
+        kit.Services();
+        var main = kit.Controller(new Main());
+
+        var logo = kit.Sprite("logo", "menu/logo", LogoStart, canvas, order: 10);
+        kit.Label("logoText", "Willow Works", new Vector3(0, -0.48f, 0), logo, size: 0.48f, order: 11);
+        SceneKit.Sway(logo);
+
+        kit.Button("play", "Play", PlayStart, main.play, canvas, order: 20);
+        kit.Button("rate", "Rate", RateStart, main.rate, canvas, order: 20);
+
+        var ppButton = kit.RoundButton("PrivacyPolicyBtn", "common/icon_shield", new Vector3(-4.15f, -2.55f, 0), main.PP, canvas, order: 20);
+        ppButton.Get<Button>().Interactable = false;
+
+        main.privacyPolicy = PrivacyPanel(kit, canvas, main);
+        ExitBox(kit, canvas, main);
+    }
+
+    private static GameObject PrivacyPanel(SceneKit kit, GameObject canvas, Main main)
+    {
+        var panel = kit.Sprite("privacyPolicy", "menu/privacy_panel", new Vector3(0, -0.2f, 0), canvas, order: 60);
+        panel.Get<Sprite>().BlocksPointer = true;
+        kit.Label("privacyTitle", "Privacy Policy", new Vector3(0, 2.08f, 0), panel, size: 0.4f, order: 61);
+        kit.Label("privacyText", PrivacyText, new Vector3(0, -0.32f, 0), panel, size: 0.24f, bold: false, order: 61, wrap: 6.4f);
+        kit.RoundButton("privacyClose", "common/icon_close", new Vector3(3.55f, 2.45f, 0), main.closePP, panel, order: 62);
+        panel.SetActive(false);
+        return panel;
+    }
+
+    private static void ExitBox(SceneKit kit, GameObject canvas, Main main)
+    {
+        var box = kit.Sprite("ExitBox", "menu/exit_box", Main.ExitDismissed, canvas, order: 70);
+        box.Get<Sprite>().BlocksPointer = true;
+        kit.Label("exitQuestion", "Quit Willow Works?", new Vector3(0, 0.55f, 0), box, size: 0.36f, order: 71, wrap: 4.4f);
+        kit.Button("yes", "Yes", new Vector3(-1.2f, -0.8f, 0), main.btnYes, box, order: 72);
+        kit.Button("no", "No", new Vector3(1.2f, -0.8f, 0), main.btnNo, box, order: 72);
+    }
+}

@@ -1,0 +1,82 @@
+using System.Reflection;
+
+namespace WillowWorks.Game;
+
+/// <summary>One scene of the game: its build index, its name, the title a player reads and its builder.</summary>
+public sealed record SceneEntry(int BuildIndex, string Name, string Title, Action<Scene> Build)
+{
+    /// <summary>Whether the scene is still the placeholder of its stage.</summary>
+    public bool IsPlaceholder { get; init; }
+}
+
+/// <summary>The eleven scenes by build index: 0 the main menu, 1 to 10 the stages. A stage whose scene
+/// is not built yet shows its placeholder; a method marked <see cref="SceneBuilderAttribute"/> takes
+/// its index over.</summary>
+public static class SceneTable
+{
+    /// <summary>The main menu's build index.</summary>
+    public const int MainMenu = 0;
+    /// <summary>The last stage's build index.</summary>
+    public const int LastStage = 10;
+
+    /// <summary>Names of the scenes by build index (also the stage controllers' names).</summary>
+    public static readonly IReadOnlyList<string> Names =
+    [
+        "main menu", "s1_Cutting", "s2_Scanner", "s3_AfterScanner", "s4_Cutting", "s5_Cleaning",
+        "s6_BatShape", "s7_Glue", "s8_Grip", "s9_Packing", "s10_Deliver",
+    ];
+
+    /// <summary>What a player reads for each scene.</summary>
+    public static readonly IReadOnlyList<string> Titles =
+    [
+        "Willow Works",
+        "Stage 1: Tree felling", "Stage 2: Log scanning", "Stage 3: Splitting", "Stage 4: Plank cutting",
+        "Stage 5: Cleaning", "Stage 6: Bat shaping", "Stage 7: Handle gluing", "Stage 8: Fitting the grip",
+        "Stage 9: Packing", "Stage 10: Delivery",
+    ];
+
+    private static readonly Lazy<IReadOnlyList<SceneEntry>> _entries = new(Collect);
+
+    /// <summary>Every scene, by build index.</summary>
+    public static IReadOnlyList<SceneEntry> Entries => _entries.Value;
+
+    /// <summary>Registers every scene with a runtime.</summary>
+    public static void RegisterAll(GameRuntime runtime)
+    {
+        foreach (var e in Entries) runtime.Scenes.Register(e.BuildIndex, e.Name, e.Build);
+    }
+
+    private static IReadOnlyList<SceneEntry> Collect()
+    {
+        var entries = new SceneEntry[LastStage + 1];
+        entries[MainMenu] = new SceneEntry(MainMenu, Names[MainMenu], Titles[MainMenu], MainMenuScene.Build);
+        for (int i = 1; i <= LastStage; i++)
+            entries[i] = new SceneEntry(i, Names[i], Titles[i], PlaceholderScene.Builder(i)) { IsPlaceholder = true };
+
+        var markedBy = new string?[LastStage + 1];
+        foreach (var (index, build, where) in MarkedBuilders())
+        {
+            if (index < 1 || index > LastStage)
+                throw new InvalidOperationException($"{where} builds scene {index}; stages are 1..{LastStage}");
+            if (markedBy[index] is { } other)
+                throw new InvalidOperationException($"{where} and {other} both build scene {index}");
+            markedBy[index] = where;
+            entries[index] = new SceneEntry(index, Names[index], Titles[index], build);
+        }
+        return entries;
+    }
+
+    private static IEnumerable<(int Index, Action<Scene> Build, string Where)> MarkedBuilders()
+    {
+        foreach (var type in typeof(SceneTable).Assembly.GetTypes())
+            foreach (var m in type.GetMethods(BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic))
+            {
+                if (m.GetCustomAttribute<SceneBuilderAttribute>() is not { } mark) continue;
+                string where = $"{type.Name}.{m.Name}";
+                var ps = m.GetParameters();
+                if (m.ReturnType != typeof(void) || ps.Length != 1 || ps[0].ParameterType != typeof(Scene))
+                    throw new InvalidOperationException($"{where} is marked as a scene builder but is not 'static void {m.Name}(Scene)'");
+                yield return (mark.BuildIndex, m.CreateDelegate<Action<Scene>>(), where);
+            }
+    }
+}

@@ -1,0 +1,91 @@
+using FluentAssertions;
+using WillowWorks.Engine;
+using Xunit;
+
+namespace WillowWorks.Game.Tests;
+
+public class StageEndTests
+{
+    public static TheoryData<int> Stages1To9 => new() { 1, 2, 3, 4, 5, 6, 7, 8, 9 };
+
+    [Theory]
+    [MemberData(nameof(Stages1To9))]
+    public void Next_of_every_stage_sounds_the_next_button_and_loads_the_following_scene(int stage)
+    {
+        var g = TestGame.Start(scene: stage).UntilNextShown();
+        g.Effects.Should().NotContain(Clips.NextBtn);
+        g.ClickOn("next").UntilScene(stage + 1);
+        g.Effects.Should().Equal(Clips.NextBtn);
+        g.Host.SceneLoads.Should().Equal(stage, stage + 1);
+    }
+
+    [Fact]
+    public void The_next_button_waits_still_until_its_slide_ends()
+    {
+        var g = TestGame.Start(scene: 3);
+        var next = g.Find("next");
+        next.Get<Animator>().Enabled.Should().BeFalse();
+        g.UntilNextShown();
+        next.Position.Near(PlaceholderStage.ButtonPlace).Should().BeTrue();
+    }
+
+    [Fact]
+    public void A_second_press_while_the_load_is_pending_loads_nothing_more()
+    {
+        var g = TestGame.Start(scene: 4).UntilNextShown();
+        var stage = g.Find("s4_Cutting").Get<PlaceholderStage>();
+        stage.next();
+        stage.next();
+        g.UntilScene(5).Seconds(0.5);
+        g.Host.SceneLoads.Should().Equal(4, 5);
+        g.Runtime.Scenes.LoadPending.Should().BeFalse();
+        g.Host.Log.Lines(LogCategory.Scene).Should().Contain(l => l.StartsWith("ignored"));
+    }
+
+    [Fact]
+    public void Home_of_stage_10_forgets_the_grips_skips_the_opening_move_and_returns_to_the_menu()
+    {
+        var g = TestGame.Start(scene: 10);
+        g.State.gripSelection = 3;
+        g.State.gripNumber.AddRange([1, 4, 2]);
+        g.UntilNextShown("home").ClickOn("home").UntilScene(0);
+        g.State.gripSelection.Should().Be(0);
+        g.State.gripNumber.Should().BeEmpty();
+        g.State.camPos.Should().BeFalse();
+        g.Effects.Should().Equal(Clips.PlayBtn);
+    }
+
+    [Fact]
+    public void Replay_forgets_the_grips_keeps_the_menu_flag_and_starts_stage_1()
+    {
+        var g = TestGame.Start(scene: 10).UntilNextShown("home");
+        g.State.gripNumber.AddRange([1, 2, 3]);
+        StageEnd.Replay(g.Find("s10_Deliver").Get<PlaceholderStage>());
+        g.UntilScene(1);
+        g.State.gripNumber.Should().BeEmpty();
+        g.State.camPos.Should().BeTrue();
+        g.Effects.Should().Equal(Clips.ReplayBtn);
+    }
+
+    [Fact]
+    public void A_missing_scene_object_fails_naming_the_scene_and_the_object()
+    {
+        var g = TestGame.Start().Frames(1);
+        var act = () => StageEnd.NextBtn(g.Controller<Main>());
+        act.Should().Throw<SceneLookupException>().WithMessage("*'main menu'*'next'*");
+    }
+
+    [Fact]
+    public void Every_scene_carries_its_own_sound_manager_and_the_ads_manager()
+    {
+        var g = TestGame.Start();
+        for (int i = 0; i <= SceneTable.LastStage; i++)
+        {
+            g.Runtime.Scenes.LoadNow(i);
+            g.Frames(1);
+            SoundManager.instance.GameObject.Scene.Should().BeSameAs(g.Scene, $"scene {i} reaches its own sound manager");
+            g.Find("AdsManager").Has<AdsManager>().Should().BeTrue($"scene {i} carries the ads manager");
+            g.Runtime.MainCamera.Aspect.Should().Be(1.5f);
+        }
+    }
+}
