@@ -30,7 +30,7 @@ public sealed class StoreNotice : Behaviour
         note.Add(new Text
         {
             Value = "No app here opens the store. Rate Willow Works at:\n" + url,
-            Size = 0.26f, Bold = true, WrapWidth = 6.9f, SortingOrder = 91,
+            Size = 0.26f, Bold = true, WrapWidth = 6.7f, SortingOrder = 91,
         });
         note.Add(new StoreNotice());
         return note;

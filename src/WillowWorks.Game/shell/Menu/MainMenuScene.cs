@@ -15,11 +15,12 @@ public static class MainMenuScene
 
     /// <summary>What the privacy-policy panel says.</summary>
     public const string PrivacyText =
-        "Willow Works stores nothing: no account, no saved game, no settings. Everything it knows is " +
-        "forgotten when you close it.\n" +
-        "It sends nothing: no analytics, no tracking, no connection to any server.\n" +
-        "Its advertisements are its own stand-ins advertising Willow Works. They come from no " +
-        "advertising network and learn nothing about you.";
+        "Willow Works stores nothing: no account, no saved game, no settings. All it knows is forgotten " +
+        "when you close it.\n" +
+        "It sends nothing: no analytics, no tracking, no servers. The rate button only asks your computer " +
+        "to open the game's store page.\n" +
+        "Its advertisements are its own stand-ins advertising Willow Works; they come from no advertising " +
+        "network and learn nothing about you.";
 
     /// <summary>Builds the menu.</summary>
     public static void Build(Scene scene)

@@ -145,6 +145,24 @@ public sealed class SceneKit
         return o;
     }
 
+    /// <summary>A hint arrow ("common/arrow", tip at the position), hidden (alpha 0) until shown.</summary>
+    public GameObject Arrow(string name, Vector3 tip, GameObject? parent = null, int order = 40)
+    {
+        var o = Sprite(name, "common/arrow", tip, parent, order);
+        o.Get<Sprite>().Color = Rgba.Clear;
+        return o;
+    }
+
+    /// <summary>The success effects a finished stage plays: "finaltask" (confetti and its own
+    /// celebration sound) and "smile" (happy faces).</summary>
+    public (GameObject FinalTask, GameObject Smile) SuccessEffects(Vector3 at, GameObject? parent = null)
+    {
+        var final = Particles("finaltask", ParticlePresets.Confetti, at, parent, order: 50);
+        final.Add(new AudioSource { Clip = Clips.Celebrate });
+        var smile = Particles("smile", ParticlePresets.Smile, at + new Vector3(0, 0.4f, 0), parent, order: 51);
+        return (final, smile);
+    }
+
     /// <summary>The scene's "SoundManager" with its two channels and every clip of the bank.</summary>
     public SoundManager SoundManager()
     {
