@@ -1,0 +1,20 @@
+namespace WillowWorks.Engine;
+
+/// <summary>The property a tween of the first facility drives.</summary>
+internal enum TweenKind
+{
+    /// <summary>World position.</summary>
+    Move,
+    /// <summary>Local position.</summary>
+    LocalMove,
+    /// <summary>Local Euler angles toward a target, fast mode.</summary>
+    LocalRotate,
+    /// <summary>Local Euler angles plus a given turn.</summary>
+    RelativeRotate,
+    /// <summary>Local scale.</summary>
+    Scale,
+    /// <summary>Local position along hops.</summary>
+    LocalJump,
+    /// <summary>The sprite's colour.</summary>
+    Color,
+}
