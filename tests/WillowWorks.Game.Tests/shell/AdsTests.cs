@@ -31,7 +31,10 @@ public class AdsTests
     public void Revisiting_scenes_with_the_ads_manager_asks_nothing_more()
     {
         var g = TestGame.Start().UntilMenuReady();
-        g.ClickOn("play").UntilScene(1).UntilNextShown().ClickOn("next").UntilScene(2);
+        // Leave stage 1 before its loading bar fills (that shows an interstitial of its own).
+        g.ClickOn("play").UntilScene(1).Frames(2);
+        g.Runtime.Scenes.Load(3);
+        g.UntilScene(3).UntilNextShown().ClickOn("next").UntilScene(4);
         g.Runtime.Scenes.Load(10);
         g.UntilScene(10).UntilNextShown("home").ClickOn("home").UntilScene(0).Frames(2);
         g.Ads.Calls.Should().Equal(StartCalls);

@@ -49,6 +49,6 @@ public class PlayBotTests
             was = input.PointerDown;
             return g.Scene.BuildIndex == 3;
         }, "stage 3", 60);
-        pressedOn.Should().Equal("play", "next", "next");
+        pressedOn.Should().Equal("play", "empty", "cutterBody", "cutterBody", "cutterBody", "tree", "next", "btn1", "btn2", "next");
     }
 }

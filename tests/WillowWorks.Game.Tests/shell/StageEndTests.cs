@@ -12,10 +12,12 @@ public class StageEndTests
     [MemberData(nameof(Stages1To9))]
     public void Next_of_every_stage_sounds_the_next_button_and_loads_the_following_scene(int stage)
     {
-        var g = TestGame.Start(scene: stage).UntilNextShown();
+        // The bot plays the stage to its end and presses "next" where it is drawn.
+        var g = TestGame.Start(scene: stage, autoplay: true).UntilNextShown();
         g.Effects.Should().NotContain(Clips.NextBtn);
-        g.ClickOn("next").UntilScene(stage + 1);
-        g.Effects.Should().Equal(Clips.NextBtn);
+        g.UntilScene(stage + 1, limit: 90);
+        g.Effects.Should().ContainSingle(c => c == Clips.NextBtn);
+        g.Effects.Last().Should().Be(Clips.NextBtn, "the next button's sound is the stage's last");
         g.Host.SceneLoads.Should().Equal(stage, stage + 1);
     }
 

@@ -115,6 +115,20 @@ public sealed class BotContext
         yield return Release();
     }
 
+    /// <summary>Presses a tool where it is drawn and carries it so that its position (not the grab
+    /// point) heads for the middle of a drop zone, then lets go.</summary>
+    public IEnumerable<object?> DragInto(string name, DropZone zone, float seconds = 0.6f)
+    {
+        yield return MoveTo(() => WhereDrawn(Find(name)));
+        var tool = Find(name);
+        var grab = tool.Position - WhereDrawn(tool);
+        yield return Press();
+        var target = new Vector3(zone.Center, 0) - grab with { Z = 0 };
+        yield return MoveTo(() => target, seconds);
+        yield return Wait(0.05f);
+        yield return Release();
+    }
+
     /// <summary>Holds the pointer down on an object as drawn until the condition holds, then lets go.</summary>
     public IEnumerable<object?> HoldOn(string name, Func<bool> until)
     {

@@ -145,11 +145,13 @@ public sealed class SceneKit
         return o;
     }
 
-    /// <summary>A hint arrow ("common/arrow", tip at the position), hidden (alpha 0) until shown.</summary>
+    /// <summary>A hint arrow ("common/arrow", tip at the position), hidden (alpha 0) until shown; it
+    /// pulses towards its tip all the while, so it is alive whenever it shows.</summary>
     public GameObject Arrow(string name, Vector3 tip, GameObject? parent = null, int order = 40)
     {
         var o = Sprite(name, "common/arrow", tip, parent, order);
         o.Get<Sprite>().Color = Rgba.Clear;
+        o.Add(new Animator { Clip = AnimationClip.Pulse, Amplitude = -0.18f, Frequency = 1.6f, Enabled = true });
         return o;
     }
 

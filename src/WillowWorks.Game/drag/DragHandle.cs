@@ -1,0 +1,124 @@
+using System.Numerics;
+
+namespace WillowWorks.Game;
+
+/// <summary>The press, drag and release cycle every draggable tool shares. A stage controller attaches
+/// a handle class when the tool may be picked up; the class follows the pointer, shows its hint arrow
+/// while held, drops the tool when its world position enters a drop zone, and otherwise puts it back
+/// at rest on release. Classes differ only in their <see cref="Traits"/> and <see cref="Rules"/>.</summary>
+[RequiresBoxCollider]
+public abstract class DragHandle : Behaviour, IPointerHandler
+{
+    // Depth of the pointer's screen point; never assigned, so always 0 (an orthographic camera).
+    private Vector3 screenPoint;
+    private Vector3 offset;
+    private readonly NotificationList ActionDownEvent = new();
+    private readonly NotificationList ActionMoveEvent = new();
+    private readonly NotificationList ActionUpEvent = new();
+    private bool _dropped;
+
+    /// <summary>Rest position: the tool's local position when the class started.</summary>
+    public Vector3 pos;
+
+    /// <summary>The tool sprite's sorting order when the class started (classes that raise it).</summary>
+    public int sort_ord;
+
+    /// <summary>The class's row of the handle table.</summary>
+    protected abstract HandleTraits Traits { get; }
+
+    /// <summary>The class's drop rules, tried in order.</summary>
+    protected abstract IReadOnlyList<DropRule> Rules { get; }
+
+    /// <summary>Raised at the end of every press.</summary>
+    public event Action ActionDown { add => ActionDownEvent.Subscribe(value); remove => ActionDownEvent.Unsubscribe(value); }
+    /// <summary>Raised at the end of every drag step, the step of a drop included.</summary>
+    public event Action ActionMove { add => ActionMoveEvent.Subscribe(value); remove => ActionMoveEvent.Unsubscribe(value); }
+    /// <summary>Raised at the end of every release.</summary>
+    public event Action ActionUp { add => ActionUpEvent.Subscribe(value); remove => ActionUpEvent.Unsubscribe(value); }
+
+    /// <summary>Whether a drop rule has matched.</summary>
+    public bool Dropped => _dropped;
+
+    /// <summary>The drop zones of this class, for players and hint placement.</summary>
+    public IEnumerable<DropRule> DropRules => Rules;
+
+    /// <inheritdoc />
+    protected override void Start()
+    {
+        pos = Object.LocalPosition;
+        if (Traits.RaisesOrder) sort_ord = Object.Get<Sprite>().SortingOrder;
+    }
+
+    private Vector3 PointerToWorld() =>
+        Runtime.MainCamera.ScreenToWorld(new Vector2(Runtime.Input.Pointer.X, Runtime.Input.Pointer.Y), Runtime.Input.Viewport) with { Z = screenPoint.Z };
+
+    /// <inheritdoc />
+    public void OnPointerDown()
+    {
+        offset = Object.Position - PointerToWorld();
+        SoundManager.instance.PlayRandom(SoundManager.instance.arrayOfBtns);
+        if (Traits.Gates(Object.Name))
+        {
+            if (Traits.PausesTweens) Runtime.Tweens.Pause(Object);
+            SetArrow(Rgba.White);
+            if (Traits.RaisesOrder) Object.Get<Sprite>().SortingOrder = HandleTraits.HeldOrder;
+        }
+        ActionDownEvent.Raise();
+    }
+
+    /// <inheritdoc />
+    public void OnPointerDrag()
+    {
+        var p = PointerToWorld() + offset;
+        Object.Position = new Vector3(p.X, p.Y, 0);
+        if (!_dropped)
+        {
+            var at = Object.Position;
+            foreach (var rule in Rules)
+            {
+                if (!rule.Matches(Object, at)) continue;
+                Drop(rule);
+                break;
+            }
+        }
+        ActionMoveEvent.Raise();
+    }
+
+    /// <inheritdoc />
+    public void OnPointerUp()
+    {
+        Runtime.Input.CursorVisible = true;
+        if (!_dropped && Traits.Gates(Object.Name))
+        {
+            if (Traits.PausesTweens) Runtime.Tweens.Restart(Object);
+            if (Traits.RaisesOrder) Object.Get<Sprite>().SortingOrder = sort_ord;
+            SetArrow(Rgba.Clear);
+            Object.LocalPosition = pos;
+        }
+        ActionUpEvent.Raise();
+    }
+
+    private void Drop(DropRule rule)
+    {
+        _dropped = true;
+        Object.Remove(this);
+        Object.Remove<BoxCollider>();
+        Runtime.Tweens.Kill(Object);
+        rule.Steps(Object);
+    }
+
+    /// <summary>Shows or hides this class's hint arrow.</summary>
+    protected void SetArrow(Rgba color) => Find(Traits.Arrow).Get<Sprite>().Color = color;
+
+    /// <summary>Hides this class's hint arrow (every drop rule does).</summary>
+    protected void HideArrow() => SetArrow(Rgba.Clear);
+
+    /// <summary>Plays a random drop sound.</summary>
+    protected static void PlayDropSound() => SoundManager.instance.PlayRandom(SoundManager.instance.arrayRandomSounds);
+
+    /// <summary>The controller of the stage, found through the object named after it.</summary>
+    protected T Controller<T>() where T : Behaviour => Find(typeof(T).Name).Get<T>();
+
+    /// <summary>Plays the particle effect of an object found by name.</summary>
+    protected void PlayEffect(string name) => Find(name).Get<ParticleEffect>().Play();
+}

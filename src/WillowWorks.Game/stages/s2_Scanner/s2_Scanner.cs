@@ -1,0 +1,129 @@
+using System.Numerics;
+
+namespace WillowWorks.Game;
+
+/// <summary>Stage 2: the belt brings the log under the scanner, two switches start the laser, the cut
+/// marks fade in while it works, then the belt carries the log out.</summary>
+public sealed class s2_Scanner : Behaviour
+{
+    /// <summary>Alpha the cut marks gain per second while the laser works.</summary>
+    public const float MarkFadeRate = 0.3f;
+
+    /// <summary>The laser has been started.</summary>
+    public bool checkBtns;
+    /// <summary>Switch 1 has been pressed.</summary>
+    public bool btn1Check;
+    /// <summary>Switch 2 has been pressed.</summary>
+    public bool btn2Check;
+    /// <summary>The laser is cutting: the marks fade in every frame.</summary>
+    public bool woodCheck;
+    /// <summary>The next belt stop arms the switches; once false, the next stop ends the stage.</summary>
+    public bool beltCheck = true;
+
+    /// <inheritdoc />
+    protected override void Start()
+    {
+        Runtime.MainCamera.Aspect = 1.5f;
+        woodCheck = false;
+        BeltRun();
+        Find("wood").DoLocalMove(new Vector3(0, -1.67f, 0), 2f).SetEase(Ease.Linear).OnComplete(stopBelt);
+    }
+
+    /// <summary>Every roller turns clockwise, two turns per 3 s run, until the belt stops.</summary>
+    private void BeltRun()
+    {
+        var belt = Find("belt");
+        for (int i = 0; i < belt.ChildCount; i++)
+            belt.Child(i).DoLocalRotate(new Vector3(0, 0, -1080), 3f).SetEase(Ease.Linear).SetLoops(-1, LoopType.Incremental);
+    }
+
+    private void BeltStop()
+    {
+        var belt = Find("belt");
+        for (int i = 0; i < belt.ChildCount; i++) Runtime.Tweens.Kill(belt.Child(i));
+    }
+
+    /// <summary>The belt stops: under the scanner the switches arm; the second time the stage ends.</summary>
+    public void stopBelt()
+    {
+        if (beltCheck)
+        {
+            BeltStop();
+            for (int i = 1; i <= 2; i++)
+            {
+                Find("arrw" + i).Get<Sprite>().Color = Rgba.White;
+                Find("btn" + i).Get<Button>().Enabled = true;
+            }
+            return;
+        }
+        Log("scene end");
+        BeltStop();
+        showNext();
+    }
+
+    /// <summary>Bound to the switches with 1 and 2.</summary>
+    public void Btns(int num)
+    {
+        SoundManager.instance.PlayRandom(SoundManager.instance.arrayOfBtns);
+        Find("Hit_01").Get<ParticleEffect>().Play();
+        Find("arrw" + num).Get<Sprite>().Color = Rgba.Clear;
+        var button = Find("btn" + num);
+        button.Get<Button>().Enabled = false;
+        button.LocalScale = new Vector3(1, -1, 1);
+        if (num == 2) btn2Check = true;
+        else if (num == 1) btn1Check = true;
+    }
+
+    /// <inheritdoc />
+    protected override void Update()
+    {
+        if (btn1Check && btn2Check && !checkBtns)
+        {
+            SoundManager.instance.PlayLoop(SoundManager.instance.laserSound);
+            Find("laser").DoScale(new Vector3(1, 1, 1), 1f).SetEase(Ease.Linear).OnComplete(laserCutting);
+            checkBtns = true;
+        }
+        if (!woodCheck) return;
+        var marks = Find("wood").Child(0).Get<Sprite>();
+        float a = marks.Color.A;
+        if (a < 1)
+        {
+            marks.Color = new Rgba(1, 1, 1, a + MarkFadeRate * Time.DeltaTime);
+            return;
+        }
+        var laser = Find("laser");
+        laser.Get<Animator>().Enabled = false;
+        laser.DoColor(new Rgba(1, 1, 1, 0), 0.7f);
+        BeltRun();
+        var sound = SoundManager.instance;
+        sound.StopLoop();
+        sound.PlayEffect(sound.successSound);
+        Find("smile").Get<ParticleEffect>().Play();
+        for (int i = 2; i <= 6; i++) Find("Hit_0" + i).Get<ParticleEffect>().Play();
+        Find("wood").DoLocalMove(new Vector3(8, -1.67f, 0), 2f).SetEase(Ease.Linear).OnComplete(stopBelt);
+        woodCheck = false;
+        beltCheck = false;
+    }
+
+    /// <summary>The laser is in place: cutting begins.</summary>
+    public void laserCutting()
+    {
+        Find("laser").Get<Animator>().Enabled = true;
+        woodCheck = true;
+    }
+
+    /// <summary>The stage is done: success effects and the next button.</summary>
+    public void showNext()
+    {
+        var final = Find("finaltask");
+        final.Get<ParticleEffect>().Play();
+        final.Get<AudioSource>().Play();
+        for (int i = 2; i <= 6; i++) Find("Hit_0" + i).Get<ParticleEffect>().Play();
+        Find("next").DoMove(new Vector3(3.52f, -2.37f, 0), 0.7f).SetEase(Ease.OutBack).OnComplete(nextBtn);
+    }
+
+    private void nextBtn() => StageEnd.NextBtn(this);
+
+    /// <summary>Bound to the next button: loads stage 3.</summary>
+    public void next() => StageEnd.Next(this, 3);
+}
