@@ -92,19 +92,21 @@ public sealed class HeadlessHost
         return this;
     }
 
-    /// <summary>Moves the held pointer to a world point over a time, one frame at a time (at least one frame).</summary>
+    /// <summary>Moves the held pointer to a world point over a time, one frame at a time, ending with
+    /// a frame at the destination.</summary>
     public HeadlessHost DragTo(float x, float y, double seconds = 0.3)
     {
         var from = _pointerWorld;
         var to = new Vector3(x, y, 0);
         double start = Time, end = Time + seconds;
-        do
+        while (Time < end)
         {
-            double t = seconds <= 0 ? 1 : Math.Min(1, (Time - start + 1e-9) / seconds);
+            double t = seconds <= 0 ? 1 : Math.Min(1, (Time - start) / seconds);
             _pointerWorld = Vector3.Lerp(from, to, (float)t);
             Step();
-        } while (Time < end);
+        }
         _pointerWorld = to;
+        Step();
         return this;
     }
 
