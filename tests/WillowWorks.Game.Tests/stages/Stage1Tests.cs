@@ -1,0 +1,184 @@
+using System.Numerics;
+using FluentAssertions;
+using WillowWorks.Engine;
+using Xunit;
+
+namespace WillowWorks.Game.Tests;
+
+public class Stage1Tests
+{
+    private static s1_Cutting Ctl(TestGame g) => g.Controller<s1_Cutting>();
+
+    /// <summary>Starts stage 1 and waits for the overlay and its interstitial to go, with the cutter draggable.</summary>
+    private static TestGame Ready(StepPlan? plan = null)
+    {
+        var g = TestGame.Start(scene: 1, plan: plan);
+        g.Until(() => g.TryFind("loadingScene") == null && g.Find("empty").Has<s1_drag>(), "cutter draggable");
+        if (g.Ads.Card != null) g.Ads.Close();
+        return g.Frames(2);
+    }
+
+    /// <summary>Carries the cutter from where it is drawn onto the trunk.</summary>
+    private static TestGame CutterOnTrunk(TestGame g)
+    {
+        var from = HeadlessHost.CenterOf(g.Find("empty"));
+        var grab = g.Find("empty").Position - new Vector3(from, 0);
+        var to = s1_drag.Trunk.Center - new Vector2(grab.X, grab.Y);
+        g.Host.Drag(from.X, from.Y, to.X, to.Y, 0.4);
+        return g;
+    }
+
+    private static TestGame Tap(TestGame g)
+    {
+        g.Until(() => g.ButtonOf("cutterBody").Responds, "cutter button armed");
+        return g.ClickOn("cutterBody");
+    }
+
+    [Theory]
+    [InlineData("60")]
+    [InlineData("24")]
+    [InlineData("jitter")]
+    public void The_bot_plays_the_stage_from_its_start_to_the_next_scene(string plan)
+    {
+        var g = TestGame.Start(scene: 1, plan: TestGame.Plan(plan), autoplay: true);
+        g.UntilScene(2, limit: 60);
+
+        var log = g.Host.Log;
+        log.Lines(LogCategory.Sound, "loopSource").Should().Equal(
+            "loop sawcutting", "stop sawcutting", "loop sawcutting", "stop sawcutting", "loop sawcutting", "stop sawcutting");
+        var effects = log.Lines(LogCategory.Sound, "effectSource").Select(l => l["effect ".Length..]).ToList();
+        string Kind(string c) => Clips.Buttons.Contains(c) ? "click" : Clips.Drops.Contains(c) ? "drop" : c;
+        effects.Select(Kind).Should().Equal(
+            "click", "drop",                 // cutter picked up and put on the trunk
+            "click", "click", "click",       // three taps
+            Clips.Whistle,                   // the tree falls
+            "click", "drop",                 // tree picked up and loaded
+            Clips.NextBtn);
+        log.Lines(LogCategory.Sound, "finaltask").Should().Equal("play " + Clips.Celebrate);
+        g.DebugLines.Should().ContainSingle(l => l == "drop tree");
+        log.Lines(LogCategory.Ads).Should().ContainInOrder("AdMob.ShowInterstitial", "AdMob.RequestInterstitial");
+        log.Lines(LogCategory.Ads).Count(l => l.StartsWith("AdMob.ShowInterstitial")).Should().Be(1);
+        g.Host.SceneLoads.Should().Equal(1, 2);
+    }
+
+    [Fact]
+    public void The_bar_grows_by_the_frame_time_and_the_interstitial_comes_once_in_the_first_frame_past_its_end()
+    {
+        var g = TestGame.Start(scene: 1, plan: StepPlan.Fixed(30));
+        var fill = g.Find("fill").Get<Sprite>();
+        g.Frames(1);
+        fill.Size.X.Should().BeApproximately(Stage1Scene.BarStart + 1 / 30f, 1e-4f);
+        fill.Size.Y.Should().Be(0.24f);
+        var overlay = g.Find("loadingScene");
+        g.Until(() => !overlay.ActiveSelf, "overlay hidden");
+        fill.Size.X.Should().BeGreaterThan(s1_Cutting.BarEnd).And.BeLessThan(s1_Cutting.BarEnd + 1 / 30f + 1e-4f);
+        Ctl(g).loadingCheck.Should().BeFalse();
+        g.Seconds(3);
+        g.Host.Log.Lines(LogCategory.Ads).Count(l => l.StartsWith("AdMob.ShowInterstitial")).Should().Be(1);
+    }
+
+    [Fact]
+    public void The_overlay_takes_presses_while_it_is_up()
+    {
+        var g = TestGame.Start(scene: 1);
+        g.Until(() => g.Find("empty").Has<s1_drag>(), "cutter draggable").Frames(1);
+        var at = HeadlessHost.CenterOf(g.Find("empty"));
+        g.Runtime.HitTest(at)!.Name.Should().Be("loadingScene");
+        g.Host.Press(at.X, at.Y).DragTo(3, -1.4f, 0.2).Release();
+        g.Effects.Should().BeEmpty("the press never reached the cutter");
+    }
+
+    [Fact]
+    public void Three_taps_fell_the_tree_tilting_it_two_then_four_degrees_and_taps_during_a_cut_do_nothing()
+    {
+        var g = CutterOnTrunk(Ready());
+        g.Find("empty").Position.Should().Match<Vector3>(p => p.Near(new Vector3(3.27f, -1.4f, 0), 1e-4f));
+        g.Find("Canvas").Get<Canvas>().SortingOrder.Should().Be(9);
+        g.Find("arrw").Get<Sprite>().Color.A.Should().Be(0);
+        g.Find("arrw1").Get<Sprite>().Color.A.Should().Be(1);
+        var tree = g.Find("tree");
+
+        Tap(g);
+        g.Frames(10).ClickOn("cutterBody");
+        Ctl(g).cutterCount.Should().Be(1, "the button is disabled for the whole cut");
+        g.Find("cutterBody").Get<Animator>().Enabled.Should().BeTrue();
+        g.Seconds(2.2);
+        tree.LocalEulerAngles.Z.Should().BeApproximately(2, 0.05f);
+        g.Find("empty").Position.Y.Should().BeApproximately(-1.5f, 1e-3f);
+
+        Tap(g).Seconds(2.2);
+        tree.LocalEulerAngles.Z.Should().BeApproximately(4, 0.05f);
+        Ctl(g).treeFall.Should().Be(4);
+
+        Tap(g).Seconds(1.05);
+        g.DebugLines.Should().Contain("drop tree");
+        g.ButtonOf("cutterBody").Enabled.Should().BeFalse();
+        g.Find("arrw1").Get<Sprite>().Color.A.Should().Be(0);
+        g.Find("empty").Position.Should().Match<Vector3>(p => p.Near(new Vector3(0.1f, 4.87f, 0), 1e-4f));
+        g.Seconds(1.5);
+        tree.LocalEulerAngles.Z.Should().BeApproximately(90, 0.05f);
+        tree.Position.Should().Match<Vector3>(p => p.Near(new Vector3(2.5f, -2.47f, 0), 1e-3f));
+        g.ButtonOf("cutterBody").Enabled.Should().BeFalse("after the third cut the button stays off");
+        g.Find("arrw1").Get<Sprite>().Color.A.Should().Be(0);
+        Ctl(g).cutterCount.Should().Be(3);
+    }
+
+    [Fact]
+    public void The_cutter_keeps_its_pulse_size_and_the_loaded_tree_gets_its_own_size_back_rides_the_truck_and_the_wheels_turn_out()
+    {
+        var g = CutterOnTrunk(Ready());
+        var cutterScale = g.Find("empty").LocalScale.X;
+        cutterScale.Should().BeLessThan(0.999f, "dropped mid-pulse, the cutter keeps the pulse's size");
+        for (int i = 0; i < 3; i++) { Tap(g); g.Seconds(1.1); }
+        g.Until(() => g.Find("tree").Has<tree_drag>(), "tree draggable").Frames(20);
+        g.Find("empty").LocalScale.X.Should().Be(cutterScale);
+
+        var tree = g.Find("tree");
+        var from = HeadlessHost.CenterOf(tree);
+        var grab = tree.Position - new Vector3(from, 0);
+        var to = tree_drag.LoadBed.Center - new Vector2(grab.X, grab.Y);
+        g.Host.Drag(from.X, from.Y, to.X, to.Y, 0.4);
+
+        var truck = g.Find("truck");
+        tree.Parent.Should().BeSameAs(truck);
+        tree.LocalScale.Should().Be(new Vector3(1, 1, 1));
+        tree.LocalPosition.X.Should().BeApproximately(1.79f, 1e-4f);
+        tree.LocalPosition.Y.Should().BeApproximately(0.29f, 1e-4f);
+        tree.Get<Sprite>().SortingOrder.Should().Be(4);
+        g.Effects.Count(c => Clips.Drops.Contains(c)).Should().Be(2);
+        g.Host.Log.Lines(LogCategory.Effect).Should().Contain(l => l.StartsWith("particles Hit_0") && l != "particles Hit_01");
+
+        g.Seconds(1.1);
+        tree.LocalEulerAngles.Z.Should().BeApproximately(68, 0.05f);
+        var tyre = g.Find("tyre1");
+        float before = tyre.LocalEulerRaw.Z;
+        g.Seconds(0.5);
+        (tyre.LocalEulerRaw.Z - before).Should().BeApproximately(360, 40, "leaving, the wheels roll counter-clockwise, 720 degrees a second");
+        truck.Position.X.Should().BeLessThan(-2.68f);
+
+        g.UntilNextShown();
+        truck.Position.X.Should().BeApproximately(-8, 1e-3f);
+        tree.Position.X.Should().BeLessThan(-5, "the tree left with the truck");
+        float stopped = tyre.LocalEulerRaw.Z;
+        g.Seconds(0.5);
+        tyre.LocalEulerRaw.Z.Should().Be(stopped, "the wheels stop as the next button slides in");
+        g.Find("next").Position.Should().Match<Vector3>(p => p.Near(new Vector3(3.52f, -2.37f, 0), 1e-3f));
+    }
+
+    [Fact]
+    public void The_truck_backs_in_with_its_wheels_turning_clockwise_and_they_stop_with_it()
+    {
+        var g = CutterOnTrunk(Ready());
+        for (int i = 0; i < 3; i++) { Tap(g); g.Seconds(1.1); }
+        g.Until(() => g.Find("truck").Position.X > -7, "truck moving");
+        var tyre = g.Find("tyre2");
+        float a = tyre.LocalEulerRaw.Z;
+        g.Seconds(0.25);
+        (tyre.LocalEulerRaw.Z - a).Should().BeApproximately(-180, 25);
+        g.Until(() => g.Find("tree").Has<tree_drag>(), "truck stopped");
+        g.Find("truck").Position.Should().Match<Vector3>(p => p.Near(new Vector3(-2.68f, -1.55f, 0), 1e-3f));
+        float b = tyre.LocalEulerRaw.Z;
+        g.Seconds(0.3);
+        tyre.LocalEulerRaw.Z.Should().Be(b);
+    }
+}

@@ -1,0 +1,116 @@
+using System.Numerics;
+using FluentAssertions;
+using WillowWorks.Engine;
+using Xunit;
+
+namespace WillowWorks.Game.Tests;
+
+public class Stage2Tests
+{
+    private static s2_Scanner Ctl(TestGame g) => g.Controller<s2_Scanner>();
+
+    private static TestGame Armed(StepPlan? plan = null)
+    {
+        var g = TestGame.Start(scene: 2, plan: plan);
+        return g.Until(() => g.ButtonOf("btn1").Enabled && g.ButtonOf("btn2").Enabled, "switches armed");
+    }
+
+    private static float Roller(TestGame g, int i) => g.Find("belt").Child(i).LocalEulerRaw.Z;
+
+    [Theory]
+    [InlineData("60")]
+    [InlineData("24")]
+    [InlineData("jitter")]
+    public void The_bot_plays_the_stage_from_its_start_to_the_next_scene(string plan)
+    {
+        var g = TestGame.Start(scene: 2, plan: TestGame.Plan(plan), autoplay: true);
+        g.UntilScene(3, limit: 60);
+        var log = g.Host.Log;
+        log.Lines(LogCategory.Sound, "loopSource").Should().Equal("loop laserSound", "stop laserSound");
+        var effects = log.Lines(LogCategory.Sound, "effectSource").Select(l => l["effect ".Length..]).ToList();
+        effects.Select(c => Clips.Buttons.Contains(c) ? "click" : c).Should().Equal("click", "click", Clips.Success, Clips.NextBtn);
+        log.Lines(LogCategory.Sound, "finaltask").Should().Equal("play " + Clips.Celebrate);
+        g.DebugLines.Should().Equal("scene end");
+        log.Lines(LogCategory.Ads).Skip(6).Should().BeEmpty("stage 2 shows no advertisement");
+        g.Host.SceneLoads.Should().Equal(2, 3);
+    }
+
+    [Fact]
+    public void The_rollers_turn_while_the_log_comes_in_and_stand_still_under_the_scanner()
+    {
+        var g = TestGame.Start(scene: 2);
+        g.Frames(1);
+        float a = Roller(g, 0);
+        g.Seconds(0.75);
+        (Roller(g, 0) - a).Should().BeApproximately(-180, 10, "two turns every 3 s, clockwise");
+        g.Find("belt").ChildCount.Should().Be(Stage2Scene.Rollers);
+        g.Until(() => g.ButtonOf("btn1").Enabled, "belt stopped");
+        g.Find("wood").LocalPosition.Should().Match<Vector3>(p => p.Near(new Vector3(0, -1.67f, 0), 1e-4f));
+        float b = Roller(g, 11);
+        g.Seconds(1);
+        Roller(g, 11).Should().Be(b);
+        g.Find("arrw1").Get<Sprite>().Color.A.Should().Be(1);
+        g.Find("arrw2").Get<Sprite>().Color.A.Should().Be(1);
+    }
+
+    [Theory]
+    [InlineData(1, 2)]
+    [InlineData(2, 1)]
+    public void Either_order_of_switches_starts_the_laser_once_in_the_frame_after_the_second(int first, int second)
+    {
+        var g = Armed();
+        g.ClickOn("btn" + first).Frames(3);
+        Ctl(g).checkBtns.Should().BeFalse();
+        g.Find("btn" + first).LocalScale.Should().Be(new Vector3(1, -1, 1));
+        g.ButtonOf("btn" + first).Enabled.Should().BeFalse();
+        g.Find("arrw" + first).Get<Sprite>().Color.A.Should().Be(0);
+        g.ClickOn("btn" + first);
+        g.Effects.Should().HaveCount(1, "a pressed switch cannot be pressed again");
+
+        g.Host.Press(HeadlessHost.CenterOf(g.Find("btn" + second)).X, HeadlessHost.CenterOf(g.Find("btn" + second)).Y);
+        g.Host.Release();
+        Ctl(g).checkBtns.Should().BeTrue("the laser starts in the update after the click");
+        g.Seconds(0.5);
+        g.Host.Log.Lines(LogCategory.Sound, "loopSource").Should().Equal("loop laserSound");
+    }
+
+    [Fact]
+    public void The_cut_marks_fade_in_at_a_third_a_second_and_cutting_ends_in_the_first_frame_at_full_alpha()
+    {
+        var g = Armed(StepPlan.Fixed(50));
+        g.ClickOn("btn1").ClickOn("btn2");
+        g.Until(() => Ctl(g).woodCheck, "laser cutting");
+        g.Find("laser").LocalScale.Should().Be(new Vector3(1, 1, 1));
+        g.Find("laser").Get<Animator>().Enabled.Should().BeTrue();
+        var marks = g.Find("wood").Child(0).Get<Sprite>();
+        float a0 = marks.Color.A;
+        g.Frames(10);
+        (marks.Color.A - a0).Should().BeApproximately(10 * 0.3f / 50, 1e-4f);
+
+        g.Until(() => !Ctl(g).woodCheck, "cutting done", limit: 5);
+        marks.Color.A.Should().BeGreaterThanOrEqualTo(1);
+        Ctl(g).beltCheck.Should().BeFalse();
+        g.Find("laser").Get<Animator>().Enabled.Should().BeFalse();
+        g.Host.Log.Lines(LogCategory.Effect).Should().ContainInOrder(
+            "particles smile", "particles Hit_02", "particles Hit_03", "particles Hit_04", "particles Hit_05", "particles Hit_06");
+        g.Seconds(0.8);
+        g.Find("laser").Get<Sprite>().Color.A.Should().BeApproximately(0, 1e-4f);
+        float r = Roller(g, 3);
+        g.Seconds(0.3);
+        Roller(g, 3).Should().NotBe(r, "the belt runs again to carry the log out");
+        g.UntilNextShown();
+        g.Find("wood").LocalPosition.X.Should().BeApproximately(8, 1e-3f);
+    }
+
+    [Fact]
+    public void Marks_already_at_full_alpha_end_the_cutting_in_the_next_frame()
+    {
+        var g = Armed();
+        g.Find("wood").Child(0).Get<Sprite>().Color = Rgba.White;
+        g.ClickOn("btn1").ClickOn("btn2");
+        g.Until(() => Ctl(g).woodCheck, "laser cutting");
+        g.Frames(1);
+        Ctl(g).woodCheck.Should().BeFalse();
+        Ctl(g).beltCheck.Should().BeFalse();
+    }
+}
