@@ -34,6 +34,9 @@ public sealed class DebugLog
 
     internal DebugLog(GameClock clock) => _clock = clock;
 
+    /// <summary>Lines kept; past it the oldest fifth is dropped, so a long session stays bounded.</summary>
+    public const int Capacity = 50_000;
+
     /// <summary>Mirror every line to standard error.</summary>
     public bool Echo { get; set; }
 
@@ -50,6 +53,7 @@ public sealed class DebugLog
     public void Write(LogCategory category, string text, string? source = null)
     {
         var e = new LogEntry(_clock.Time, category, text, source);
+        if (_entries.Count >= Capacity) _entries.RemoveRange(0, Capacity / 5);
         _entries.Add(e);
         if (Echo) Console.Error.WriteLine(e.ToString());
         Written?.Invoke(e);

@@ -55,3 +55,16 @@ public class RandomAndLogTests
         rt.Log.Lines(LogCategory.Sound).Should().Equal("effect whistleSound");
     }
 }
+
+public class LogCapacityTests
+{
+    [Fact]
+    public void A_long_session_keeps_the_log_bounded_and_drops_the_oldest_lines()
+    {
+        var rt = new GameRuntime();
+        for (int i = 0; i < DebugLog.Capacity + 10; i++) rt.Log.Write("X1 :" + i);
+        rt.Log.Entries.Count.Should().BeLessThanOrEqualTo(DebugLog.Capacity);
+        rt.Log.Entries[^1].Text.Should().Be("X1 :" + (DebugLog.Capacity + 9));
+        rt.Log.Entries[0].Text.Should().NotBe("X1 :0");
+    }
+}
