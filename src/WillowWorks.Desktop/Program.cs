@@ -1,1 +1,45 @@
-return 0;
+using WillowWorks.Desktop.Ads;
+using WillowWorks.Desktop.Bench;
+using WillowWorks.Desktop.Cli;
+using WillowWorks.Desktop.Window;
+using WillowWorks.Game;
+
+var parsed = ArgumentParser.Parse(args);
+Console.Out.Write(parsed.Stdout);
+Console.Error.Write(parsed.Stderr);
+if (!parsed.ShouldRun) return parsed.ExitCode;
+var options = parsed.Options!;
+
+if (DisplayCheck.Problem(Environment.GetEnvironmentVariable, OperatingSystem.IsLinux()) is { } noDisplay)
+{
+    Console.Error.WriteLine(noDisplay);
+    return 1;
+}
+
+string assets;
+try { assets = ArtCatalog.FindAssetsRoot(); }
+catch (DirectoryNotFoundException e)
+{
+    Console.Error.WriteLine($"Willow Works cannot find its assets: {e.Message}");
+    return 1;
+}
+
+GameHandle Start(WillowWorks.Engine.RuntimeOptions runtime)
+{
+    var session = GameSession.Start(runtime, new GameOptions { StartScene = options.Scene, Autoplay = options.Autoplay });
+    return new GameHandle(session.Runtime, new StandInAdsView(session.Ads), session.Bot);
+}
+
+try
+{
+    if (options.Bench) return BenchMode.Run(options, Start, assets, Console.Out, Console.Error);
+    using var app = DesktopApp.Open(options, Start, assets, Console.Error);
+    if (app == null) return 1;
+    app.Run();
+    return 0;
+}
+catch (Exception e) when (!options.Verbose)
+{
+    Console.Error.WriteLine($"Willow Works stopped: {e.GetType().Name}: {e.Message} (run with --verbose for the details)");
+    return 1;
+}

@@ -1,0 +1,107 @@
+using System.Numerics;
+using Raylib_cs;
+using WillowWorks.Desktop.Rendering;
+using WillowWorks.Desktop.Window;
+using WillowWorks.Engine;
+
+namespace WillowWorks.Desktop.Ads;
+
+/// <summary>Draws the advertising stand-ins over the game: the banner strip along the top of the view and
+/// the full-screen card or video with its close control. Laid out in view units (world units from the
+/// view's centre, y up), the art's own coordinates, so it fits any window like the game does.</summary>
+public sealed class AdOverlayRenderer
+{
+    /// <summary>The card's headline.</summary>
+    public const string Headline = "Make your own cricket bats!";
+    /// <summary>The line under the headline.</summary>
+    public const string Byline = "— Willow Works";
+    /// <summary>The banner's line.</summary>
+    public const string BannerLine = "Make your own cricket bats! — Willow Works";
+
+    private static readonly Rgba Ink = Rgba.Hex("#4A2E1A"), White = Rgba.White, BarYellow = Rgba.Hex("#FFB627");
+    private readonly DrawListRenderer _renderer;
+    private readonly Dictionary<string, string> _networkLabels = new(StringComparer.Ordinal);
+
+    /// <summary>An overlay drawn with the renderer's art and fonts.</summary>
+    public AdOverlayRenderer(DrawListRenderer renderer) => _renderer = renderer;
+
+    /// <summary>View units to window points: the view's centre at the letterbox's centre.</summary>
+    public static Matrix3x2 ViewToWindow(in ViewMapping view)
+    {
+        float k = view.UnitSize;
+        return new Matrix3x2(k, 0, 0, -k, view.Box.X + view.ViewSize.X / 2 * k, view.Box.Y + view.ViewSize.Y / 2 * k);
+    }
+
+    /// <summary>Draws whatever the stand-ins show.</summary>
+    public void Draw(IAdView ads, in ViewMapping view)
+    {
+        var m = ViewToWindow(view);
+        if (ads.BannerVisible) DrawBanner(m, view);
+        if (ads.Card is { } card)
+        {
+            if (card.IsVideo) DrawVideo(card, m, view);
+            else DrawCard(card, m, view);
+        }
+    }
+
+    private void DrawBanner(Matrix3x2 m, in ViewMapping view)
+    {
+        // The strip is as wide as the view and sits on its top edge.
+        float top = view.ViewSize.Y / 2;
+        var c = new Vector2(0, top - 0.32f);
+        _renderer.DrawImage("ads/banner", new Vector2(-4.8f, top - 0.64f), new Vector2(4.8f, top), White, m, view);
+        _renderer.DrawLabel("Ad", c + new Vector2(-3.94f, 0), 0.13f, true, TextAlign.Center, 0, Ink, m, view);
+        _renderer.DrawLabel(BannerLine, c + new Vector2(-3.68f, 0.03f), 0.27f, true, TextAlign.Left, 0, Ink, m, view);
+        _renderer.DrawLabel("Install", c + new Vector2(4.06f, 0.02f), 0.2f, true, TextAlign.Center, 0, White, m, view);
+    }
+
+    private void DrawCard(in AdCardView card, Matrix3x2 m, in ViewMapping view)
+    {
+        _renderer.DrawImage("ads/card", new Vector2(-4.8f, -3.2f), new Vector2(4.8f, 3.2f), White, m, view);
+        _renderer.DrawLabel(Headline, new Vector2(-1.64f, 1.95f), 0.5f, true, TextAlign.Center, 5.2f, Ink, m, view);
+        _renderer.DrawLabel(Byline, new Vector2(-3.04f, 0.88f), 0.26f, true, TextAlign.Center, 0, White, m, view);
+        _renderer.DrawLabel("Play free", new Vector2(2.95f, -2.54f), 0.32f, true, TextAlign.Center, 0, White, m, view);
+        _renderer.DrawLabel(NetworkLabel(card.Network), new Vector2(-3.93f, -2.98f), 0.15f, true, TextAlign.Center, 0, White, m, view);
+        DrawClose(card, m, view);
+    }
+
+    private void DrawVideo(in AdCardView card, Matrix3x2 m, in ViewMapping view)
+    {
+        _renderer.DrawImage("ads/video_frame", new Vector2(-4.8f, -3.2f), new Vector2(4.8f, 3.2f), White, m, view);
+        _renderer.DrawLabel("Willow Works: fell a willow, make a bat", new Vector2(-4.4f, 2.8f), 0.3f, true, TextAlign.Left, 0, White, m, view);
+        _renderer.DrawLabel(NetworkLabel(card.Network), new Vector2(-4.35f, -2.56f), 0.15f, true, TextAlign.Left, 0, White, m, view);
+        // The progress runs along the frame's groove, a rounded bar growing from the left.
+        float p = Math.Clamp(card.Progress, 0, 1);
+        var a = Vector2.Transform(new Vector2(-4.35f, -2.82f + 0.07f), m);
+        var b = Vector2.Transform(new Vector2(-4.35f + 8.7f * p, -2.82f - 0.07f), m);
+        if (b.X - a.X >= 1)
+            Raylib.DrawRectangleRounded(new Rectangle(a.X, a.Y, b.X - a.X, b.Y - a.Y), 1f, 8, Quads.ToColor(BarYellow));
+        DrawClose(card, m, view);
+    }
+
+    private string NetworkLabel(string network)
+    {
+        if (!_networkLabels.TryGetValue(network, out var label)) _networkLabels[network] = label = "Ad · " + network;
+        return label;
+    }
+
+    private void DrawClose(in AdCardView card, Matrix3x2 m, in ViewMapping view)
+    {
+        var at = new Vector2((card.CloseCenter.X - 0.5f) * view.ViewSize.X, (0.5f - card.CloseCenter.Y) * view.ViewSize.Y);
+        float radius = card.CloseRadius * view.ViewSize.Y;
+        if (card.CanClose)
+        {
+            // The round button's disc is 0.88 of its art; size it to the control's reach.
+            float scale = 2 * radius / 0.88f;
+            _renderer.DrawImageAt("common/button_round", at, scale, White, m, view);
+            _renderer.DrawImageAt("common/icon_close", at, scale, White, m, view);
+            return;
+        }
+        if (!card.IsVideo) return;
+        // Until the video may be closed, a ring fills where the control will come.
+        var c = Vector2.Transform(at, m);
+        float r = radius * view.UnitSize * 0.7f;
+        Raylib.DrawCircleV(c, r, new Color(0, 0, 0, 110));
+        Raylib.DrawRing(c, r * 0.72f, r * 0.9f, -90, -90 + 360 * Math.Clamp(card.Progress, 0, 1), 32, Color.White);
+    }
+}

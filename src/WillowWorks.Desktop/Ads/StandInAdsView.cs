@@ -1,0 +1,25 @@
+using WillowWorks.Game;
+
+namespace WillowWorks.Desktop.Ads;
+
+/// <summary>What the game's stand-in advertisements show, as the overlay draws it.</summary>
+public sealed class StandInAdsView(StandInAds ads) : IAdView
+{
+    /// <inheritdoc />
+    public bool BannerVisible => ads.BannerVisible;
+
+    /// <inheritdoc />
+    public AdCardView? Card => ads.Card is { } c
+        ? new AdCardView(NetworkName(c.Network), c.IsVideo, c.Progress, c.CanClose, c.CloseCenter, c.CloseRadius)
+        : null;
+
+    /// <summary>How a network's name reads on its card.</summary>
+    public static string NetworkName(AdNetwork n) => n switch
+    {
+        AdNetwork.AdMob => "AdMob",
+        AdNetwork.AudienceNetwork => "Audience Network",
+        AdNetwork.Chartboost => "Chartboost",
+        AdNetwork.Vexa => "Vexa",
+        _ => n.ToString(),
+    };
+}

@@ -1,0 +1,200 @@
+using System.Runtime.InteropServices;
+using Raylib_cs;
+using WillowWorks.Desktop.Audio.Synth;
+using WillowWorks.Engine;
+
+namespace WillowWorks.Desktop.Audio;
+
+/// <summary>The game's mixer over raylib's audio. One-shots overlap on a few aliases of each clip; a
+/// source's played clip holds its own voice: a repeating or streamed clip plays as a raylib music stream
+/// (seamless at the loop point), a single play as a sound alias of its own. Clips arrive from the
+/// synthesiser while the game runs: one-shots asked for before their clip is made are skipped, a loop
+/// asked for early starts as soon as its clip is there (a loop is a state, not an event).</summary>
+public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
+{
+    private const int OneShotVoices = 4;
+
+    private sealed unsafe class Clip
+    {
+        public required string Name;
+        public required Sound Sound;
+        public required Sound[] Aliases;
+        public int Next;
+        public byte* Wav;
+        public int WavLength;
+        public readonly Stack<Music> FreeMusic = new();
+        public readonly Stack<Sound> FreeHeld = new();
+    }
+
+    private struct Voice
+    {
+        public Clip Clip;
+        public bool IsMusic;
+        public Music Music;
+        public Sound Sound;
+    }
+
+    private readonly ClipSynthesis _synthesis;
+    private readonly Dictionary<string, Clip> _clips = new(StringComparer.Ordinal);
+    private readonly Dictionary<int, Voice> _voices = new();
+    private readonly Dictionary<int, (string Clip, bool Stream)> _waiting = new();
+    private readonly List<int> _finished = new();
+    private bool _muted;
+
+    /// <summary>A device over an initialised raylib audio device, fed by <paramref name="synthesis"/>.</summary>
+    public RaylibAudioDevice(ClipSynthesis synthesis) => _synthesis = synthesis;
+
+    /// <summary>Silences everything (master volume), or brings it back.</summary>
+    public bool Muted
+    {
+        get => _muted;
+        set { _muted = value; Raylib.SetMasterVolume(value ? 0f : 1f); }
+    }
+
+    /// <summary>Clips loaded so far.</summary>
+    public int LoadedClips => _clips.Count;
+
+    /// <inheritdoc />
+    public void PlayOneShot(AudioSource source, string clip)
+    {
+        if (!_clips.TryGetValue(clip, out var c)) return;
+        // A free alias if there is one, else the one started longest ago.
+        for (int i = 0; i < c.Aliases.Length; i++)
+        {
+            var a = c.Aliases[(c.Next + i) % c.Aliases.Length];
+            if (!Raylib.IsSoundPlaying(a)) { c.Next = (c.Next + i + 1) % c.Aliases.Length; Raylib.PlaySound(a); return; }
+        }
+        var oldest = c.Aliases[c.Next];
+        c.Next = (c.Next + 1) % c.Aliases.Length;
+        Raylib.PlaySound(oldest);
+    }
+
+    /// <inheritdoc />
+    public void Play(AudioSource source, string clip, bool loop)
+    {
+        Stop(source);
+        if (_clips.TryGetValue(clip, out var c)) Start(source.Id, c, loop, source.Stream);
+        else if (loop) _waiting[source.Id] = (clip, source.Stream);
+    }
+
+    private unsafe void Start(int id, Clip c, bool loop, bool stream)
+    {
+        var v = new Voice { Clip = c };
+        if (loop || stream)
+        {
+            v.IsMusic = true;
+            v.Music = c.FreeMusic.Count > 0 ? c.FreeMusic.Pop() : LoadMusic(c);
+            v.Music.Looping = loop;
+            Raylib.SeekMusicStream(v.Music, 0);
+            Raylib.PlayMusicStream(v.Music);
+        }
+        else
+        {
+            v.Sound = c.FreeHeld.Count > 0 ? c.FreeHeld.Pop() : Raylib.LoadSoundAlias(c.Sound);
+            Raylib.PlaySound(v.Sound);
+        }
+        _voices[id] = v;
+    }
+
+    private static unsafe Music LoadMusic(Clip c)
+    {
+        fixed (byte* type = ".wav\0"u8)
+            return Raylib.LoadMusicStreamFromMemory((sbyte*)type, c.Wav, c.WavLength);
+    }
+
+    /// <inheritdoc />
+    public void Stop(AudioSource source) => Stop(source.Id);
+
+    private void Stop(int id)
+    {
+        _waiting.Remove(id);
+        if (!_voices.Remove(id, out var v)) return;
+        Release(v);
+    }
+
+    private static void Release(in Voice v)
+    {
+        if (v.IsMusic)
+        {
+            Raylib.StopMusicStream(v.Music);
+            v.Clip.FreeMusic.Push(v.Music);
+        }
+        else
+        {
+            Raylib.StopSound(v.Sound);
+            v.Clip.FreeHeld.Push(v.Sound);
+        }
+    }
+
+    /// <inheritdoc />
+    public bool IsPlaying(AudioSource source)
+    {
+        if (_waiting.ContainsKey(source.Id)) return true;
+        if (!_voices.TryGetValue(source.Id, out var v)) return false;
+        return v.IsMusic ? Raylib.IsMusicStreamPlaying(v.Music) : Raylib.IsSoundPlaying(v.Sound);
+    }
+
+    /// <inheritdoc />
+    public void Tick(float dt)
+    {
+        while (_synthesis.TryTake(out var made)) Load(made);
+        if (_waiting.Count > 0)
+        {
+            foreach (var (id, w) in _waiting)
+                if (_clips.TryGetValue(w.Clip, out var c)) _finished.Add(id);
+            foreach (var id in _finished)
+            {
+                var w = _waiting[id];
+                _waiting.Remove(id);
+                Start(id, _clips[w.Clip], loop: true, w.Stream);
+            }
+            _finished.Clear();
+        }
+        foreach (var (id, v) in _voices)
+        {
+            if (v.IsMusic)
+            {
+                Raylib.UpdateMusicStream(v.Music);
+                if (!Raylib.IsMusicStreamPlaying(v.Music)) _finished.Add(id);
+            }
+            else if (!Raylib.IsSoundPlaying(v.Sound)) _finished.Add(id);
+        }
+        foreach (var id in _finished) Stop(id);
+        _finished.Clear();
+    }
+
+    private unsafe void Load(SynthClip made)
+    {
+        if (_clips.ContainsKey(made.Name)) return;
+        var pcm = (short*)NativeMemory.Alloc((nuint)made.Samples.Length, sizeof(short));
+        for (int i = 0; i < made.Samples.Length; i++) pcm[i] = WavBytes.ToPcm16(made.Samples[i]);
+        var wave = new Wave { SampleCount = (uint)made.Samples.Length, SampleRate = (uint)made.SampleRate, SampleSize = 16, Channels = 1, Data = pcm };
+        var sound = Raylib.LoadSoundFromWave(wave); // copies the samples into the mixer's own buffer
+        NativeMemory.Free(pcm);
+        var aliases = new Sound[OneShotVoices];
+        for (int i = 0; i < aliases.Length; i++) aliases[i] = Raylib.LoadSoundAlias(sound);
+        var c = new Clip { Name = made.Name, Sound = sound, Aliases = aliases };
+        // Music streams read the file form as they play, so the bytes live as long as the clip. Any clip
+        // can be asked to stream or repeat, so every clip keeps them.
+        var wav = WavBytes.Encode(made.Samples, made.SampleRate);
+        c.Wav = (byte*)NativeMemory.Alloc((nuint)wav.Length);
+        wav.CopyTo(new Span<byte>(c.Wav, wav.Length));
+        c.WavLength = wav.Length;
+        _clips[made.Name] = c;
+    }
+
+    /// <summary>Stops and frees every voice and clip (before the audio device closes).</summary>
+    public unsafe void Dispose()
+    {
+        foreach (var id in _voices.Keys.ToArray()) Stop(id);
+        foreach (var c in _clips.Values)
+        {
+            while (c.FreeMusic.Count > 0) Raylib.UnloadMusicStream(c.FreeMusic.Pop());
+            while (c.FreeHeld.Count > 0) Raylib.UnloadSoundAlias(c.FreeHeld.Pop());
+            foreach (var a in c.Aliases) Raylib.UnloadSoundAlias(a);
+            Raylib.UnloadSound(c.Sound);
+            if (c.Wav != null) NativeMemory.Free(c.Wav);
+        }
+        _clips.Clear();
+    }
+}

@@ -1,0 +1,30 @@
+namespace WillowWorks.Desktop.Cli;
+
+/// <summary>What the command line asked of the desktop program.</summary>
+public sealed record DesktopOptions
+{
+    /// <summary>Window width in screen pixels.</summary>
+    public int Width { get; init; } = 1200;
+    /// <summary>Window height in screen pixels.</summary>
+    public int Height { get; init; } = 800;
+    /// <summary>Start in full screen.</summary>
+    public bool FullScreen { get; init; }
+    /// <summary>Start muted.</summary>
+    public bool Mute { get; init; }
+    /// <summary>Scene to start at (0 menu, 1..10 stages).</summary>
+    public int Scene { get; init; }
+    /// <summary>Seed of the game's random picks; null keeps the runtime's default.</summary>
+    public int? Seed { get; init; }
+    /// <summary>Quit after this many frames (0 runs until closed).</summary>
+    public int Frames { get; init; }
+    /// <summary>Where to save the last frame's picture, if anywhere.</summary>
+    public string? Screenshot { get; init; }
+    /// <summary>Echo the runtime's log to standard error.</summary>
+    public bool Verbose { get; init; }
+    /// <summary>Where to write the mixed sound output as a WAV on exit, if anywhere.</summary>
+    public string? RecordAudio { get; init; }
+    /// <summary>Let the play-bot play.</summary>
+    public bool Autoplay { get; init; }
+    /// <summary>Measure start-up and the menu's frame time, print the figures and quit.</summary>
+    public bool Bench { get; init; }
+}

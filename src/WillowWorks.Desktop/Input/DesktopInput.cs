@@ -1,0 +1,43 @@
+using Raylib_cs;
+using WillowWorks.Desktop.Window;
+using WillowWorks.Engine;
+
+namespace WillowWorks.Desktop.Input;
+
+/// <summary>Feeds the mouse and keys into the runtime's input, the pointer measured in the view through
+/// the letterbox; or lets a play-bot feed it instead. Keeps the cursor as the game wants it.</summary>
+public sealed class DesktopInput
+{
+    private static readonly (KeyboardKey Raylib, Key Game)[] Keys =
+    [
+        (KeyboardKey.Escape, Key.Escape), (KeyboardKey.M, Key.M), (KeyboardKey.F11, Key.F11),
+        (KeyboardKey.Enter, Key.Enter), (KeyboardKey.KpEnter, Key.Enter), (KeyboardKey.Space, Key.Space),
+    ];
+
+    private readonly IInputSource? _bot;
+    private bool _cursorShown = true;
+
+    /// <summary>Mouse input, or the bot's when one is given.</summary>
+    public DesktopInput(IInputSource? bot) => _bot = bot;
+
+    /// <summary>Sets the coming frame's input.</summary>
+    public void Feed(GameRuntime runtime, in Letterbox box)
+    {
+        var input = runtime.Input;
+        input.Viewport = box.Size;
+        if (_bot != null) _bot.Feed(runtime);
+        else
+        {
+            input.SetPointer(box.ToViewport(Raylib.GetMousePosition()), Raylib.IsMouseButtonDown(MouseButton.Left));
+            for (int i = 0; i < Game.Length; i++) input.SetKey(Game[i], false);
+            foreach (var (rk, gk) in Keys) if (Raylib.IsKeyDown(rk)) input.SetKey(gk, true);
+        }
+        if (input.CursorVisible != _cursorShown)
+        {
+            _cursorShown = input.CursorVisible;
+            if (_cursorShown) Raylib.ShowCursor(); else Raylib.HideCursor();
+        }
+    }
+
+    private static readonly Key[] Game = Enum.GetValues<Key>();
+}

@@ -1,0 +1,233 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+using Raylib_cs;
+using WillowWorks.Desktop.Window;
+using WillowWorks.Engine;
+
+namespace WillowWorks.Desktop.Rendering;
+
+/// <summary>Draws the runtime's draw list, in its order: sprites (plain, nine-sliced, scrolling), texts
+/// and particles. A held button is drawn a little darker and smaller.</summary>
+public sealed class DrawListRenderer
+{
+    /// <summary>Scale of a held button's face about its centre.</summary>
+    public const float PressedScale = 0.94f;
+    /// <summary>Brightness of a held button's face.</summary>
+    public const float PressedBrightness = 0.82f;
+    /// <summary>Line advance as a multiple of the letter size.</summary>
+    public const float LineHeight = 1.25f;
+
+    private readonly ArtTextures _art;
+    private readonly FontCache _fonts;
+    private readonly ConditionalWeakTable<Text, TextLayout> _layouts = new();
+    private readonly Func<string, float> _measureRegular, _measureBold;
+
+    /// <summary>A renderer over an art cache and a font cache.</summary>
+    public DrawListRenderer(ArtTextures art, FontCache fonts)
+    {
+        _art = art;
+        _fonts = fonts;
+        _measureRegular = s => _fonts.WidthPerSize(false, s);
+        _measureBold = s => _fonts.WidthPerSize(true, s);
+    }
+
+    /// <summary>The art cache drawn from.</summary>
+    public ArtTextures Art => _art;
+
+    /// <summary>Asks for every image the list needs at the size it is drawn at; true when all of them
+    /// have something drawable already.</summary>
+    public bool Prepare(ReadOnlySpan<DrawItem> items, in ViewMapping view)
+    {
+        bool all = true;
+        foreach (ref readonly var item in items)
+        {
+            switch (item.Component)
+            {
+                case Sprite s when item.Kind == DrawKind.Sprite:
+                    if (_art.Info(s.Image) is { } info) all &= _art.Request(s.Image, SpritePixelsPerUnit(s, info, item.World.Matrix, view));
+                    break;
+                case ParticleEffect p when item.Kind == DrawKind.Particles:
+                    if (_art.Info(p.Spec.Image) is { } pi) all &= _art.Request(p.Spec.Image, p.Spec.SizeStart * view.UnitPixels / pi.Width);
+                    break;
+            }
+        }
+        return all;
+    }
+
+    /// <summary>Draws the list.</summary>
+    public void Draw(ReadOnlySpan<DrawItem> items, in ViewMapping view)
+    {
+        var toWindow = view.WorldToWindow;
+        foreach (ref readonly var item in items)
+        {
+            switch (item.Kind)
+            {
+                case DrawKind.Sprite: DrawSprite((Sprite)item.Component, item, toWindow, view); break;
+                case DrawKind.Text: DrawText((Text)item.Component, item, toWindow, view); break;
+                case DrawKind.Particles: DrawParticles((ParticleEffect)item.Component, item.Brightness, toWindow, view); break;
+            }
+        }
+    }
+
+    private static float AxisScale(Matrix3x2 m, bool y) => y ? MathF.Sqrt(m.M21 * m.M21 + m.M22 * m.M22) : MathF.Sqrt(m.M11 * m.M11 + m.M12 * m.M12);
+
+    /// <summary>Texture pixels per SVG unit a sprite needs to be drawn one texel per pixel.</summary>
+    internal static float SpritePixelsPerUnit(Sprite s, SvgInfo info, Matrix3x2 world, in ViewMapping view)
+    {
+        float sx = AxisScale(world, false), sy = AxisScale(world, true);
+        if (s.Sliced && info.Slice != null) return MathF.Max(sx, sy) * view.UnitPixels / 100f;
+        return MathF.Max(MathF.Abs(s.Size.X) * sx / info.Width, MathF.Abs(s.Size.Y) * sy / info.Height) * view.UnitPixels;
+    }
+
+    private void DrawSprite(Sprite s, in DrawItem item, Matrix3x2 toWindow, in ViewMapping view)
+    {
+        if (_art.Info(s.Image) is not { } info) return;
+        var world = item.World.Matrix;
+        var tex = _art.Get(s.Image, SpritePixelsPerUnit(s, info, world, view));
+        if (tex == null) return;
+        var (min, max) = s.LocalBounds;
+        float brightness = item.Brightness;
+        if (item.Pressed)
+        {
+            var c = (min + max) / 2;
+            min = c + (min - c) * PressedScale;
+            max = c + (max - c) * PressedScale;
+            brightness *= PressedBrightness;
+        }
+        var color = Quads.ToColor(s.Color, brightness);
+        var m = world * toWindow;
+        if (s.Sliced && info.Slice is { } slice)
+        {
+            tex.SetRepeat(false);
+            DrawSliced(tex.Texture, m, min, max, slice, info, color);
+            return;
+        }
+        var off = s.TextureOffset;
+        bool scrolls = off != Vector2.Zero;
+        tex.SetRepeat(scrolls);
+        // The offset moves what is sampled, in fractions of the image; texture v runs down, world y up.
+        Quads.Draw(tex.Texture, m, min, max, off.X, -off.Y, 1 + off.X, 1 - off.Y, color);
+    }
+
+    /// <summary>Nine-slice: corners keep their size, edges stretch one way, the middle both ways. Borders
+    /// that do not fit the drawn size shrink together.</summary>
+    private static void DrawSliced(Texture2D tex, Matrix3x2 m, Vector2 min, Vector2 max, Vector4 slice, SvgInfo info, Color color)
+    {
+        float l = slice.X / 100, t = slice.Y / 100, r = slice.Z / 100, b = slice.W / 100;
+        float w = max.X - min.X, h = max.Y - min.Y;
+        float fx = l + r > w && l + r > 0 ? w / (l + r) : 1, fy = t + b > h && t + b > 0 ? h / (t + b) : 1;
+        Span<float> xs = [min.X, min.X + l * fx, max.X - r * fx, max.X];
+        Span<float> ys = [max.Y, max.Y - t * fy, min.Y + b * fy, min.Y];
+        Span<float> us = [0, slice.X / info.Width, 1 - slice.Z / info.Width, 1];
+        Span<float> vs = [0, slice.Y / info.Height, 1 - slice.W / info.Height, 1];
+        for (int row = 0; row < 3; row++)
+        {
+            if (ys[row] - ys[row + 1] <= 0) continue;
+            for (int col = 0; col < 3; col++)
+            {
+                if (xs[col + 1] - xs[col] <= 0) continue;
+                Quads.Draw(tex, m, new Vector2(xs[col], ys[row + 1]), new Vector2(xs[col + 1], ys[row]),
+                    us[col], vs[row], us[col + 1], vs[row + 1], color);
+            }
+        }
+    }
+
+    private TextLayout Layout(Text t)
+    {
+        var layout = _layouts.GetValue(t, static _ => new TextLayout());
+        float wrap = t.WrapWidth > 0 && t.Size > 0 ? t.WrapWidth / t.Size : 0;
+        if (!layout.Matches(t.Value, wrap, t.Bold)) layout.Build(t.Value, wrap, t.Bold, t.Bold ? _measureBold : _measureRegular);
+        return layout;
+    }
+
+    private void DrawText(Text t, in DrawItem item, Matrix3x2 toWindow, in ViewMapping view)
+    {
+        if (t.Size <= 0) return;
+        var layout = Layout(t);
+        var m = item.World.Matrix * toWindow;
+        float brightness = item.Brightness * (item.Pressed ? PressedBrightness : 1);
+        float press = item.Pressed ? PressedScale : 1;
+        DrawLines(layout, t.Size * press, t.Align, t.Offset * press, m, Quads.ToColor(t.Color, brightness), view);
+    }
+
+    /// <summary>Draws laid-out lines centred vertically about the local offset, placed by a local-to-window matrix.</summary>
+    private void DrawLines(TextLayout layout, float size, TextAlign align, Vector2 offset, Matrix3x2 m, Color color, in ViewMapping view)
+    {
+        float scale = AxisScale(m, true); // drawing units per local unit, upright
+        float drawSize = size * scale;
+        if (drawSize < 1) return;
+        var font = _fonts.Get(layout.Bold, drawSize * view.PixelScale);
+        float rotation = MathF.Atan2(m.M12, m.M11) * (180f / MathF.PI);
+        float advance = size * LineHeight;
+        float top = ((layout.Lines.Length - 1) * advance + size) / 2;
+        for (int i = 0; i < layout.Lines.Length; i++)
+        {
+            float w = layout.Widths[i] * size;
+            float x = align switch { TextAlign.Left => 0, TextAlign.Right => -w, _ => -w / 2 };
+            var at = Vector2.Transform(offset + new Vector2(x, top - i * advance), m);
+            unsafe
+            {
+                fixed (byte* line = layout.Lines[i])
+                    Raylib.DrawTextPro(font, (sbyte*)line, at, Vector2.Zero, rotation, drawSize, 0, color);
+            }
+        }
+    }
+
+    private readonly Dictionary<string, TextLayout> _plainLayouts = new(StringComparer.Ordinal);
+
+    /// <summary>Draws a string (the overlays' lettering) at a local point placed by a local-to-window matrix.</summary>
+    public void DrawLabel(string text, Vector2 at, float size, bool bold, TextAlign align, float wrapWidth, Rgba color, Matrix3x2 m, in ViewMapping view)
+    {
+        float wrap = wrapWidth > 0 ? wrapWidth / size : 0;
+        if (!_plainLayouts.TryGetValue(text, out var layout)) _plainLayouts[text] = layout = new TextLayout();
+        if (!layout.Matches(text, wrap, bold)) layout.Build(text, wrap, bold, bold ? _measureBold : _measureRegular);
+        DrawLines(layout, size, align, at, m, Quads.ToColor(color), view);
+    }
+
+    /// <summary>Draws an image over a local rectangle (min bottom-left, max top-right) placed by a local-to-window matrix.</summary>
+    public void DrawImage(string image, Vector2 min, Vector2 max, Rgba color, Matrix3x2 m, in ViewMapping view)
+    {
+        if (_art.Info(image) is not { } info) return;
+        float ppu = MathF.Max((max.X - min.X) / info.Width, (max.Y - min.Y) / info.Height) * AxisScale(m, false) * view.PixelScale;
+        _art.Request(image, ppu);
+        if (_art.Get(image, ppu) is not { } tex) return;
+        tex.SetRepeat(false);
+        Quads.Draw(tex.Texture, m, min, max, 0, 0, 1, 1, Quads.ToColor(color));
+    }
+
+    /// <summary>Draws an image at its natural size times <paramref name="scale"/>, its pivot at a local point.</summary>
+    public void DrawImageAt(string image, Vector2 at, float scale, Rgba color, Matrix3x2 m, in ViewMapping view)
+    {
+        if (_art.Info(image) is not { } info) return;
+        float left = at.X - info.Pivot.X / 100 * scale, top = at.Y + info.Pivot.Y / 100 * scale;
+        DrawImage(image, new Vector2(left, top - info.Height / 100 * scale), new Vector2(left + info.Width / 100 * scale, top), color, m, view);
+    }
+
+    private void DrawParticles(ParticleEffect effect, float brightness, Matrix3x2 toWindow, in ViewMapping view)
+    {
+        var spec = effect.Spec;
+        if (_art.Info(spec.Image) is not { } info) return;
+        var tex = _art.Get(spec.Image, spec.SizeStart * view.UnitPixels / info.Width);
+        if (tex == null) return;
+        tex.SetRepeat(false);
+        float aspect = info.Height / info.Width;
+        foreach (ref readonly var p in effect.Particles)
+        {
+            float t = Math.Clamp(p.T, 0, 1);
+            float size = spec.SizeStart + (spec.SizeEnd - spec.SizeStart) * t;
+            if (size <= 0) continue;
+            float w = size, h = size * aspect, angle = p.Rotation * (MathF.PI / 180f);
+            if (spec.Stretch > 0)
+            {
+                // Sparks: stretched along their flight, turned to face it.
+                float speed = p.Velocity.Length();
+                w = size * (1 + spec.Stretch * speed);
+                if (speed > 1e-4f) angle = MathF.Atan2(p.Velocity.Y, p.Velocity.X);
+            }
+            var c = p.Color;
+            var color = Quads.ToColor(c with { A = c.A * (1 - t) }, brightness);
+            var m = Matrix3x2.CreateRotation(angle) * Matrix3x2.CreateTranslation(p.Position) * toWindow;
+            Quads.Draw(tex.Texture, m, new Vector2(-w / 2, -h / 2), new Vector2(w / 2, h / 2), 0, 0, 1, 1, color);
+        }
+    }
+}

@@ -1,0 +1,46 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace WillowWorks.Desktop.Rendering;
+
+/// <summary>Textured quads with any corners, through raylib's batch (so flips, turns and skews all draw).</summary>
+internal static class Quads
+{
+    private const int QuadsMode = 0x0007;
+
+    /// <summary>Draws a texture region onto four window points: top-left, bottom-left, bottom-right, top-right of the image.</summary>
+    public static void Draw(Texture2D texture, Vector2 tl, Vector2 bl, Vector2 br, Vector2 tr,
+        float u0, float v0, float u1, float v1, Color color)
+    {
+        Rlgl.SetTexture(texture.Id);
+        Rlgl.Begin(QuadsMode);
+        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        Rlgl.Normal3f(0, 0, 1);
+        Rlgl.TexCoord2f(u0, v0); Rlgl.Vertex2f(tl.X, tl.Y);
+        Rlgl.TexCoord2f(u0, v1); Rlgl.Vertex2f(bl.X, bl.Y);
+        Rlgl.TexCoord2f(u1, v1); Rlgl.Vertex2f(br.X, br.Y);
+        Rlgl.TexCoord2f(u1, v0); Rlgl.Vertex2f(tr.X, tr.Y);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    /// <summary>Draws a texture region onto a local rectangle (min bottom-left, max top-right, y up) placed by a local-to-window matrix.</summary>
+    public static void Draw(Texture2D texture, Matrix3x2 toWindow, Vector2 min, Vector2 max,
+        float u0, float v0, float u1, float v1, Color color)
+    {
+        var tl = Vector2.Transform(new Vector2(min.X, max.Y), toWindow);
+        var bl = Vector2.Transform(min, toWindow);
+        var br = Vector2.Transform(new Vector2(max.X, min.Y), toWindow);
+        var tr = Vector2.Transform(max, toWindow);
+        Draw(texture, tl, bl, br, tr, u0, v0, u1, v1, color);
+    }
+
+    /// <summary>An engine colour (0..1, brightness applied) as a raylib colour.</summary>
+    public static Color ToColor(Engine.Rgba c, float brightness = 1)
+    {
+        float b = Math.Clamp(brightness, 0, 1);
+        return new Color(Byte(c.R * b), Byte(c.G * b), Byte(c.B * b), Byte(c.A));
+    }
+
+    private static byte Byte(float v) => (byte)Math.Clamp(MathF.Round(v * 255), 0, 255);
+}

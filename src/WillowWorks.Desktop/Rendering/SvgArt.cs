@@ -1,0 +1,86 @@
+using System.Globalization;
+using System.Numerics;
+using System.Xml;
+using SkiaSharp;
+using Svg.Skia;
+
+namespace WillowWorks.Desktop.Rendering;
+
+/// <summary>The root attributes of an art file that drawing needs: size in SVG units, and nine-slice borders.</summary>
+/// <param name="Width">Width in SVG units (100 = 1 world unit).</param>
+/// <param name="Height">Height in SVG units.</param>
+/// <param name="Pivot">The point the art is placed by, in SVG units from the top-left (the centre when not given).</param>
+/// <param name="Slice">Borders left, top, right, bottom in SVG units that stay unstretched; null when not sliced.</param>
+public sealed record SvgInfo(float Width, float Height, Vector2 Pivot, Vector4? Slice)
+{
+    /// <summary>Reads the root element of an SVG file.</summary>
+    /// <exception cref="InvalidDataException">when the root has no usable width and height.</exception>
+    public static SvgInfo Read(string path)
+    {
+        using var reader = XmlReader.Create(path, new XmlReaderSettings { DtdProcessing = DtdProcessing.Ignore, XmlResolver = null });
+        reader.MoveToContent();
+        float w = Number(reader.GetAttribute("width")), h = Number(reader.GetAttribute("height"));
+        if (!(w > 0 && h > 0)) throw new InvalidDataException($"{path}: the root element needs a width and a height");
+        var pivot = new Vector2(w / 2, h / 2);
+        if (reader.GetAttribute("data-pivot") is { } pv)
+        {
+            var p = pv.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
+            if (p.Length == 2 && Number(p[0]) is var px && Number(p[1]) is var py && float.IsFinite(px) && float.IsFinite(py)) pivot = new Vector2(px, py);
+        }
+        Vector4? slice = null;
+        if (reader.GetAttribute("data-slice") is { } s)
+        {
+            var p = s.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
+            if (p.Length == 4) slice = new Vector4(Number(p[0]), Number(p[1]), Number(p[2]), Number(p[3]));
+        }
+        return new SvgInfo(w, h, pivot, slice);
+    }
+
+    private static float Number(string? s)
+    {
+        if (s == null) return float.NaN;
+        s = s.Trim();
+        if (s.EndsWith("px", StringComparison.Ordinal)) s = s[..^2];
+        return float.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) ? v : float.NaN;
+    }
+}
+
+/// <summary>Pixels of a rasterised image: rows top first, 4 bytes a pixel in R, G, B, A order, straight
+/// (not premultiplied) alpha, which is what a raylib R8G8B8A8 texture drawn with alpha blending expects.</summary>
+public sealed record RgbaImage(int Width, int Height, byte[] Pixels);
+
+/// <summary>Turns SVG art into pixels with Svg.Skia. Safe to call from worker threads (each call has its own objects).</summary>
+public static class SvgRasteriser
+{
+    /// <summary>Largest side of a rasterised image; bigger requests are scaled down to fit.</summary>
+    public const int MaxSide = 4096;
+
+    /// <summary>Rasterises the file at <paramref name="pixelsPerUnit"/> pixels per SVG unit.</summary>
+    /// <exception cref="InvalidDataException">when the file cannot be read as SVG.</exception>
+    public static RgbaImage Rasterise(string path, float pixelsPerUnit)
+    {
+        using var svg = new SKSvg();
+        var picture = svg.Load(path) ?? throw new InvalidDataException($"{path}: not readable as SVG");
+        var cull = picture.CullRect;
+        float scale = Math.Min(pixelsPerUnit, MaxSide / Math.Max(1f, Math.Max(cull.Width, cull.Height)));
+        int w = Math.Max(1, (int)MathF.Ceiling(cull.Width * scale)), h = Math.Max(1, (int)MathF.Ceiling(cull.Height * scale));
+        using var bitmap = new SKBitmap(new SKImageInfo(w, h, SKColorType.Rgba8888, SKAlphaType.Premul));
+        using (var canvas = new SKCanvas(bitmap))
+        {
+            canvas.Clear(SKColors.Transparent);
+            canvas.Scale(scale);
+            canvas.DrawPicture(picture);
+        }
+        var pixels = new byte[w * h * 4];
+        unsafe
+        {
+            fixed (byte* p = pixels)
+            {
+                // Skia draws premultiplied; reading out as unpremultiplied RGBA converts and orders in one step.
+                if (!bitmap.PeekPixels().ReadPixels(new SKImageInfo(w, h, SKColorType.Rgba8888, SKAlphaType.Unpremul), (IntPtr)p, w * 4))
+                    throw new InvalidDataException($"{path}: could not read the rasterised pixels");
+            }
+        }
+        return new RgbaImage(w, h, pixels);
+    }
+}

@@ -1,0 +1,279 @@
+using System.Diagnostics;
+using System.Numerics;
+using Raylib_cs;
+using WillowWorks.Desktop.Ads;
+using WillowWorks.Desktop.Audio;
+using WillowWorks.Desktop.Audio.Synth;
+using WillowWorks.Desktop.Cli;
+using WillowWorks.Desktop.Input;
+using WillowWorks.Desktop.Platform;
+using WillowWorks.Desktop.Rendering;
+using WillowWorks.Engine;
+
+namespace WillowWorks.Desktop.Window;
+
+/// <summary>The game in a raylib window: opens the window and the sound device, runs one frame at a time
+/// (input, the runtime's tick, the draw list, the advertisements on top) and closes everything in order.</summary>
+public sealed class DesktopApp : IDisposable
+{
+    /// <summary>The colour of the bars beside the view when the window is not 3:2.</summary>
+    public static readonly Color BarColor = new(43, 29, 20, 255);
+    private static readonly TimeSpan ArtWait = TimeSpan.FromSeconds(3);
+
+    private readonly DesktopOptions _options;
+    private readonly TextWriter _err;
+    private readonly DesktopPlatform _platform = new();
+    private readonly DrawList _drawList = new();
+    private ClipSynthesis? _synthesis;
+    private RaylibAudioDevice? _audio;
+    private bool _audioOpen, _recording, _muted;
+    private ArtTextures? _art;
+    private FontCache? _fonts;
+    private DrawListRenderer? _renderer;
+    private AdOverlayRenderer? _overlay;
+    private DesktopInput? _input;
+    private GameHandle? _game;
+    private Camera? _camera;
+    private bool _windowOpen;
+
+    private DesktopApp(DesktopOptions options, TextWriter err)
+    {
+        _options = options;
+        _err = err;
+    }
+
+    /// <summary>The game being run.</summary>
+    public GameHandle Game => _game!;
+
+    /// <summary>The renderer (for the benchmark).</summary>
+    internal DrawListRenderer Renderer => _renderer!;
+
+    /// <summary>Frames drawn so far.</summary>
+    public long FramesDrawn { get; private set; }
+
+    /// <summary>True once the window was closed or the game asked to quit.</summary>
+    public bool Closing => Raylib.WindowShouldClose() || _platform.QuitRequested || (_game?.Runtime.QuitRequested ?? false);
+
+    /// <summary>Opens the window and the sound, and starts the game with <paramref name="start"/>.
+    /// Null (with the reason written) when the window cannot open.</summary>
+    public static DesktopApp? Open(DesktopOptions options, Func<RuntimeOptions, GameHandle> start, string assetsRoot, TextWriter err, bool benchmark = false)
+    {
+        var app = new DesktopApp(options, err);
+        try
+        {
+            if (!app.OpenWindow(benchmark)) { app.Dispose(); return null; }
+            app.OpenSound();
+            app.StartGame(start, assetsRoot);
+            return app;
+        }
+        catch
+        {
+            app.Dispose();
+            throw;
+        }
+    }
+
+    private bool OpenWindow(bool benchmark)
+    {
+        RaylibLog.Install(_options.Verbose);
+        // No multisampling: everything drawn is a texture whose edges the art already smooths.
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow;
+        if (!benchmark) flags |= ConfigFlags.VSyncHint;
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(_options.Width, _options.Height, "Willow Works");
+        if (!Raylib.IsWindowReady())
+        {
+            _err.WriteLine("Willow Works could not open its window (see the messages above).");
+            return false;
+        }
+        _windowOpen = true;
+        Raylib.SetWindowMinSize(ArgumentParser.MinWidth, ArgumentParser.MinHeight);
+        Raylib.SetExitKey(KeyboardKey.Null); // Escape is the game's back key
+        // Vsync paces the frames where the driver honours it; the frame cap covers where it does not.
+        int hz = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
+        Raylib.SetTargetFPS(benchmark ? 0 : hz is >= 30 and <= 360 ? hz : 60);
+        return true;
+    }
+
+    private void OpenSound()
+    {
+        _synthesis = new ClipSynthesis(SoundBank.Names, SoundBank.Generate, Math.Clamp(Environment.ProcessorCount / 4, 1, 3), Warn);
+        Raylib.InitAudioDevice();
+        _audioOpen = Raylib.IsAudioDeviceReady();
+        if (!_audioOpen)
+        {
+            _err.WriteLine("Willow Works: no sound device could be opened; the game runs silent.");
+            if (_options.RecordAudio != null) _err.WriteLine("Willow Works: --record-audio has nothing to record without a sound device.");
+            return;
+        }
+        _audio = new RaylibAudioDevice(_synthesis);
+        if (_options.Mute) { _audio.Muted = true; _muted = true; }
+        if (_options.RecordAudio != null) { MixRecorder.Start(); _recording = true; }
+    }
+
+    private void StartGame(Func<RuntimeOptions, GameHandle> start, string assetsRoot)
+    {
+        var runtimeOptions = new RuntimeOptions
+        {
+            Audio = _audio ?? (IAudioDevice)new SilentAudioDevice(_synthesis!.Length),
+            Platform = _platform,
+        };
+        if (_options.Seed is { } seed) runtimeOptions = runtimeOptions with { Seed = seed };
+        _game = start(runtimeOptions);
+        var log = _game.Runtime.Log;
+        if (_options.Verbose)
+        {
+            // The first scene loaded before the log could be told to echo.
+            foreach (var e in log.Entries) _err.WriteLine(e.ToString());
+            log.Echo = true;
+        }
+        _art = new ArtTextures(Path.Combine(assetsRoot, "art"), Warn, Math.Clamp(Environment.ProcessorCount - 2, 1, 6));
+        _fonts = new FontCache(Path.Combine(assetsRoot, "fonts"));
+        _renderer = new DrawListRenderer(_art, _fonts);
+        _overlay = new AdOverlayRenderer(_renderer);
+        _input = new DesktopInput(_game.Bot);
+        _art.BeginFrame(View().UnitPixels / 100);
+        _art.Prefetch();
+    }
+
+    private void Warn(string message)
+    {
+        lock (_err) _err.WriteLine("Willow Works: " + message);
+    }
+
+    /// <summary>The camera the game looks through, found again when its scene changes.</summary>
+    private Camera? Camera
+    {
+        get
+        {
+            if (_camera == null || _camera.IsRemoved || _camera.GameObject.IsDestroyed || !_camera.GameObject.ActiveInHierarchy)
+                _camera = _game!.Runtime.Scenes.TryFind("Main Camera")?.TryGet<Camera>();
+            return _camera;
+        }
+    }
+
+    /// <summary>The view's placement in the window as things stand.</summary>
+    public ViewMapping View()
+    {
+        var cam = Camera;
+        float aspect = cam?.Aspect ?? 1.5f;
+        var viewSize = cam?.ViewSize ?? new Vector2(9.6f, 6.4f);
+        var centre = cam != null ? new Vector2(cam.GameObject.Position.X, cam.GameObject.Position.Y) : Vector2.Zero;
+        int sw = Raylib.GetScreenWidth(), sh = Raylib.GetScreenHeight();
+        float pixelScale = sw > 0 ? MathF.Max(1, (float)Raylib.GetRenderWidth() / sw) : 1;
+        return new ViewMapping(Letterbox.Fit(sw, sh, aspect), centre, viewSize, pixelScale);
+    }
+
+    /// <summary>Whether the sound is muted.</summary>
+    public bool Muted => _muted;
+
+    /// <summary>Runs one frame: keys of the window, input, the game's tick, then drawing. With a path,
+    /// the frame's picture is saved there before it is shown.</summary>
+    public void Frame(string? screenshot = null)
+    {
+        var rt = _game!.Runtime;
+        if (Raylib.IsKeyPressed(KeyboardKey.F11)) _platform.FullScreen = !_platform.FullScreen;
+        if (Raylib.IsKeyPressed(KeyboardKey.M)) SetMuted(!_muted);
+        _input!.Feed(rt, View().Box);
+        rt.Tick(Raylib.GetFrameTime());
+        _platform.Report(rt.Log);
+        Draw(screenshot);
+    }
+
+    /// <summary>Mutes or unmutes (the master volume).</summary>
+    public void SetMuted(bool muted)
+    {
+        _muted = muted;
+        if (_audio != null) _audio.Muted = muted;
+        _game?.Runtime.Log.Write(LogCategory.Sound, muted ? "mute" : "unmute");
+    }
+
+    /// <summary>Draws the game as it stands, without ticking it.</summary>
+    public void Draw(string? screenshot = null)
+    {
+        BuildFrame(out var view);
+        Raylib.BeginDrawing();
+        DrawScene(view);
+        if (screenshot != null) SaveScreenshot(screenshot);
+        Raylib.EndDrawing();
+        FramesDrawn++;
+    }
+
+    /// <summary>Collects the draw list and makes sure its art is there.</summary>
+    internal void BuildFrame(out ViewMapping view)
+    {
+        _drawList.Collect(_game!.Runtime);
+        view = View();
+        _art!.BeginFrame(view.UnitPixels / 100);
+        _art.Collect();
+        if (!_renderer!.Prepare(_drawList.Items, view)) _art.WaitForMissing(ArtWait);
+    }
+
+    /// <summary>Draws the collected list and the advertisements (between BeginDrawing and EndDrawing).</summary>
+    internal void DrawScene(in ViewMapping view)
+    {
+        Rlgl.DisableBackfaceCulling(); // flipped sprites wind the other way
+        Raylib.ClearBackground(BarColor);
+        var box = view.Box;
+        Raylib.BeginScissorMode((int)box.X, (int)box.Y, (int)box.Width, (int)box.Height);
+        _renderer!.Draw(_drawList.Items, view);
+        if (_game!.Ads is { } ads) _overlay!.Draw(ads, view);
+        Raylib.EndScissorMode();
+    }
+
+    private void SaveScreenshot(string path)
+    {
+        string full = Path.GetFullPath(path);
+        var dir = Path.GetDirectoryName(full);
+        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+        var image = Raylib.LoadImageFromScreen();
+        bool ok = Raylib.ExportImage(image, full);
+        Raylib.UnloadImage(image);
+        if (!ok) _err.WriteLine($"Willow Works: could not save the screenshot to {full}");
+    }
+
+    /// <summary>Runs until the window closes, the game quits or the frame count is reached.</summary>
+    public void Run()
+    {
+        long frame = 0;
+        bool fullScreenPending = _options.FullScreen;
+        while (true)
+        {
+            bool closing = Closing;
+            bool last = closing || (_options.Frames > 0 && frame == _options.Frames - 1);
+            if (closing && _options.Screenshot == null) break;
+            if (closing) Draw(_options.Screenshot);
+            else Frame(last ? _options.Screenshot : null);
+            if (fullScreenPending)
+            {
+                // After the first frame: the menu leaves full screen when it starts.
+                fullScreenPending = false;
+                _platform.FullScreen = true;
+            }
+            frame++;
+            if (last) break;
+        }
+    }
+
+    /// <summary>Writes the recording, then closes the sound and the window.</summary>
+    public void Dispose()
+    {
+        if (_recording)
+        {
+            _recording = false;
+            int rate = RaylibLog.DeviceSampleRate > 0 ? RaylibLog.DeviceSampleRate : 48000;
+            try { MixRecorder.StopAndWrite(_options.RecordAudio!, rate); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                _err.WriteLine($"Willow Works: could not write the recording to {_options.RecordAudio}: {e.Message}");
+            }
+        }
+        _audio?.Dispose();
+        _audio = null;
+        if (_audioOpen) { Raylib.CloseAudioDevice(); _audioOpen = false; }
+        _art?.Dispose();
+        _fonts?.Dispose();
+        _art = null; _fonts = null;
+        if (_windowOpen) { Raylib.CloseWindow(); _windowOpen = false; }
+    }
+}
