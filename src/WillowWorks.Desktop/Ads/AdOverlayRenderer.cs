@@ -12,7 +12,7 @@ namespace WillowWorks.Desktop.Ads;
 public sealed class AdOverlayRenderer
 {
     /// <summary>The card's headline.</summary>
-    public const string Headline = "Make your own cricket bats!";
+    public const string Headline = "Make your own\ncricket bats!";
     /// <summary>The line under the headline.</summary>
     public const string Byline = "— Willow Works";
     /// <summary>The banner's line.</summary>

@@ -14,8 +14,8 @@ public sealed class DrawListRenderer
     public const float PressedScale = 0.94f;
     /// <summary>Brightness of a held button's face.</summary>
     public const float PressedBrightness = 0.82f;
-    /// <summary>Line advance as a multiple of the letter size.</summary>
-    public const float LineHeight = 1.25f;
+    /// <summary>Line advance in ems (the layouts' 0.34 for 0.24 letters).</summary>
+    public const float LineAdvance = 1.4f;
 
     private readonly ArtTextures _art;
     private readonly FontCache _fonts;
@@ -27,8 +27,8 @@ public sealed class DrawListRenderer
     {
         _art = art;
         _fonts = fonts;
-        _measureRegular = s => _fonts.WidthPerSize(false, s);
-        _measureBold = s => _fonts.WidthPerSize(true, s);
+        _measureRegular = s => _fonts.WidthPerEm(false, s);
+        _measureBold = s => _fonts.WidthPerEm(true, s);
     }
 
     /// <summary>The art cache drawn from.</summary>
@@ -150,25 +150,30 @@ public sealed class DrawListRenderer
         DrawLines(layout, t.Size * press, t.Align, t.Offset * press, m, Quads.ToColor(t.Color, brightness), view);
     }
 
-    /// <summary>Draws laid-out lines centred vertically about the local offset, placed by a local-to-window matrix.</summary>
-    private void DrawLines(TextLayout layout, float size, TextAlign align, Vector2 offset, Matrix3x2 m, Color color, in ViewMapping view)
+    /// <summary>Draws laid-out lines about a local point placed by a local-to-window matrix: the block from
+    /// the first line's cap tops to the last line's baseline is centred on the point, so capitals and
+    /// figures sit in the middle of the plate they are set on. <paramref name="em"/> is the letter size.</summary>
+    private void DrawLines(TextLayout layout, float em, TextAlign align, Vector2 offset, Matrix3x2 m, Color color, in ViewMapping view)
     {
         float scale = AxisScale(m, true); // drawing units per local unit, upright
-        float drawSize = size * scale;
-        if (drawSize < 1) return;
-        var font = _fonts.Get(layout.Bold, drawSize * view.PixelScale);
+        var metrics = _fonts.Metrics;
+        float lineSize = em * metrics.LinePerEm * scale; // raylib sizes a font by its line box
+        if (lineSize < 1) return;
+        var font = _fonts.Get(layout.Bold, lineSize * view.PixelScale);
         float rotation = MathF.Atan2(m.M12, m.M11) * (180f / MathF.PI);
-        float advance = size * LineHeight;
-        float top = ((layout.Lines.Length - 1) * advance + size) / 2;
+        float advance = em * LineAdvance;
+        float visible = (metrics.CapHeight + (layout.Lines.Length - 1) * LineAdvance) * em;
+        // The line box's top lies (ascent - cap height) above the cap tops.
+        float top = visible / 2 + (metrics.Ascent - metrics.CapHeight) * em;
         for (int i = 0; i < layout.Lines.Length; i++)
         {
-            float w = layout.Widths[i] * size;
+            float w = layout.Widths[i] * em;
             float x = align switch { TextAlign.Left => 0, TextAlign.Right => -w, _ => -w / 2 };
             var at = Vector2.Transform(offset + new Vector2(x, top - i * advance), m);
             unsafe
             {
                 fixed (byte* line = layout.Lines[i])
-                    Raylib.DrawTextPro(font, (sbyte*)line, at, Vector2.Zero, rotation, drawSize, 0, color);
+                    Raylib.DrawTextPro(font, (sbyte*)line, at, Vector2.Zero, rotation, lineSize, 0, color);
             }
         }
     }

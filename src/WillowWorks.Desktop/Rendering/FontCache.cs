@@ -20,6 +20,7 @@ public sealed class FontCache : IDisposable
     {
         _regular = File.ReadAllBytes(Path.Combine(fontsDir, "Quicksand-Medium.ttf"));
         _bold = File.ReadAllBytes(Path.Combine(fontsDir, "Quicksand-Bold.ttf"));
+        Metrics = FontMetrics.Read(_bold);
         var cps = new List<int>();
         for (int c = 32; c < 127; c++) cps.Add(c);
         for (int c = 160; c < 384; c++) cps.Add(c); // Latin-1 and Latin Extended-A
@@ -27,7 +28,10 @@ public sealed class FontCache : IDisposable
         _codepoints = cps.ToArray();
     }
 
-    /// <summary>The pixel size a font is made at for drawing at <paramref name="pixels"/>.</summary>
+    /// <summary>The faces' vertical measures (both faces share them).</summary>
+    public FontMetrics Metrics { get; }
+
+    /// <summary>The pixel size (of the whole line, as raylib counts) a font is made at for drawing at <paramref name="pixels"/>.</summary>
     public static int Bucket(float pixels)
     {
         int p = Math.Max(6, (int)MathF.Round(pixels));
@@ -70,11 +74,11 @@ public sealed class FontCache : IDisposable
         _fonts.Remove(oldest.Key);
     }
 
-    /// <summary>Width of a line per unit of letter size.</summary>
-    public float WidthPerSize(bool bold, string line)
+    /// <summary>Width of a line per em of letter size.</summary>
+    public float WidthPerEm(bool bold, string line)
     {
         var font = Get(bold, MeasureSize);
-        return Raylib.MeasureTextEx(font, line, MeasureSize, 0).X / MeasureSize;
+        return Raylib.MeasureTextEx(font, line, MeasureSize, 0).X / MeasureSize * Metrics.LinePerEm;
     }
 
     /// <summary>Frees every font.</summary>

@@ -30,22 +30,22 @@ public static class TextWrap
 }
 
 /// <summary>A text broken into lines, ready to draw: each line's UTF-8 bytes (zero-terminated, for the
-/// native call) and width per unit of letter size. Rebuilt only when the text or its size changes.</summary>
+/// native call) and width per em of letter size. Rebuilt only when the text or its size changes.</summary>
 internal sealed class TextLayout
 {
     public string Value = "";
-    public float WrapPerSize = float.NaN;
+    public float WrapPerEm = float.NaN;
     public bool Bold;
     public byte[][] Lines = [];
     public float[] Widths = [];
 
-    public bool Matches(string value, float wrapPerSize, bool bold) =>
-        value == Value && WrapPerSize.Equals(wrapPerSize) && Bold == bold;
+    public bool Matches(string value, float wrapPerEm, bool bold) =>
+        value == Value && WrapPerEm.Equals(wrapPerEm) && Bold == bold;
 
-    public void Build(string value, float wrapPerSize, bool bold, Func<string, float> widthPerSize)
+    public void Build(string value, float wrapPerEm, bool bold, Func<string, float> widthPerEm)
     {
-        Value = value; WrapPerSize = wrapPerSize; Bold = bold;
-        var lines = TextWrap.Lines(value, wrapPerSize, widthPerSize);
+        Value = value; WrapPerEm = wrapPerEm; Bold = bold;
+        var lines = TextWrap.Lines(value, wrapPerEm, widthPerEm);
         Lines = new byte[lines.Count][];
         Widths = new float[lines.Count];
         for (int i = 0; i < lines.Count; i++)
@@ -53,7 +53,7 @@ internal sealed class TextLayout
             var bytes = new byte[Encoding.UTF8.GetByteCount(lines[i]) + 1];
             Encoding.UTF8.GetBytes(lines[i], bytes);
             Lines[i] = bytes;
-            Widths[i] = widthPerSize(lines[i]);
+            Widths[i] = widthPerEm(lines[i]);
         }
     }
 }
