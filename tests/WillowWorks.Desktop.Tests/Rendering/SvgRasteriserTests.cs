@@ -1,0 +1,87 @@
+using System.Numerics;
+using FluentAssertions;
+using Xunit;
+using WillowWorks.Desktop.Rendering;
+
+namespace WillowWorks.Desktop.Tests.Rendering;
+
+public sealed class SvgRasteriserTests : IDisposable
+{
+    private readonly string _dir = Directory.CreateTempSubdirectory("ww-svg-").FullName;
+
+    public void Dispose() => Directory.Delete(_dir, recursive: true);
+
+    private string Svg(string name, string body)
+    {
+        string path = Path.Combine(_dir, name + ".svg");
+        File.WriteAllText(path, body);
+        return path;
+    }
+
+    // Left half: pure red at half opacity. Right half: opaque blue. Bottom row: a green strip.
+    private const string Tiny = """
+        <svg xmlns="http://www.w3.org/2000/svg" width="4" height="2" viewBox="0 0 4 2" data-pivot="1 2" data-slice="1 0 1 0">
+          <rect x="0" y="0" width="2" height="1" fill="#FF0000" fill-opacity="0.5"/>
+          <rect x="2" y="0" width="2" height="1" fill="#0000FF"/>
+          <rect x="0" y="1" width="4" height="1" fill="#00FF00"/>
+        </svg>
+        """;
+
+    private static byte[] Pixel(RgbaImage img, int x, int y) => img.Pixels.AsSpan((y * img.Width + x) * 4, 4).ToArray();
+
+    [Fact]
+    public void Pixels_come_out_in_RGBA_order_with_straight_alpha()
+    {
+        var img = SvgRasteriser.Rasterise(Svg("tiny", Tiny), 1);
+        img.Width.Should().Be(4);
+        img.Height.Should().Be(2);
+        Pixel(img, 2, 0).Should().Equal([0, 0, 255, 255], "blue stays in the third byte (not swapped with red)");
+        Pixel(img, 0, 1).Should().Equal([0, 255, 0, 255]);
+        var half = Pixel(img, 0, 0);
+        half[0].Should().BeInRange(250, 255, "a half-transparent red keeps its full red (not premultiplied to 128)");
+        half[1].Should().Be(0);
+        half[2].Should().Be(0);
+        half[3].Should().BeInRange(126, 129);
+    }
+
+    [Theory]
+    [InlineData(1f, 4, 2)]
+    [InlineData(2.5f, 10, 5)]
+    [InlineData(0.3f, 2, 1)] // rounded up to whole pixels
+    public void The_image_is_made_at_the_scale_asked_for(float scale, int w, int h)
+    {
+        var img = SvgRasteriser.Rasterise(Svg("tiny", Tiny), scale);
+        (img.Width, img.Height).Should().Be((w, h));
+        img.Pixels.Length.Should().Be(w * h * 4);
+    }
+
+    [Fact]
+    public void Transparent_areas_stay_transparent_black_free()
+    {
+        var img = SvgRasteriser.Rasterise(Svg("dot", """
+            <svg xmlns="http://www.w3.org/2000/svg" width="10" height="10" viewBox="0 0 10 10"><circle cx="5" cy="5" r="2" fill="#FFFFFF"/></svg>
+            """), 1);
+        Pixel(img, 0, 0)[3].Should().Be(0);
+        var edge = Enumerable.Range(0, 10).Select(x => Pixel(img, x, 3)).Where(p => p[3] is > 0 and < 255).ToList();
+        edge.Should().NotBeEmpty("the circle's edge is anti-aliased");
+        edge.Should().OnlyContain(p => p[0] == 255 && p[1] == 255 && p[2] == 255, "straight alpha keeps a white edge white");
+    }
+
+    [Fact]
+    public void The_root_gives_size_pivot_and_slices()
+    {
+        var info = SvgInfo.Read(Svg("tiny", Tiny));
+        info.Should().Be(new SvgInfo(4, 2, new Vector2(1, 2), new Vector4(1, 0, 1, 0)));
+        var plain = SvgInfo.Read(Svg("plain", """<svg xmlns="http://www.w3.org/2000/svg" width="96px" height="64" viewBox="0 0 96 64"/>"""));
+        plain.Should().Be(new SvgInfo(96, 64, new Vector2(48, 32), null), "no pivot means the centre");
+    }
+
+    [Fact]
+    public void A_file_that_is_not_svg_fails_with_its_name()
+    {
+        string path = Svg("broken", "this is not an svg");
+        var act = () => SvgRasteriser.Rasterise(path, 1);
+        act.Should().Throw<Exception>();
+        ((Action)(() => SvgInfo.Read(path))).Should().Throw<Exception>();
+    }
+}

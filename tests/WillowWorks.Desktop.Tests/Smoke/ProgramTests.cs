@@ -1,0 +1,87 @@
+using System.Numerics;
+using FluentAssertions;
+using SkiaSharp;
+using WillowWorks.Desktop.Tests.Audio;
+using WillowWorks.Desktop.Window;
+using Xunit;
+
+namespace WillowWorks.Desktop.Tests.Smoke;
+
+/// <summary>The real program, started as a player would start it.</summary>
+[CollectionDefinition("real program", DisableParallelization = true)]
+public sealed class RealProgram;
+
+[Collection("real program")]
+public sealed class ProgramTests : IDisposable
+{
+    private readonly string _dir = Directory.CreateTempSubdirectory("ww-smoke-").FullName;
+
+    public void Dispose() => Directory.Delete(_dir, recursive: true);
+
+    [Fact]
+    public void The_menu_shows_in_a_real_window_with_its_music()
+    {
+        string shot = Path.Combine(_dir, "menu.png"), wav = Path.Combine(_dir, "menu.wav");
+        var run = DesktopProgram.RunInWindow(_dir, "--frames", "240", "--screenshot", shot, "--record-audio", wav);
+
+        run.ExitCode.Should().Be(0, run.Stderr);
+        run.Stderr.Should().NotContain("Exception").And.NotContain("missing");
+
+        using var picture = SKBitmap.Decode(shot);
+        picture.Should().NotBeNull("the screenshot is a PNG");
+        var colours = new HashSet<SKColor>();
+        for (int y = 0; y < picture.Height; y += 16)
+            for (int x = 0; x < picture.Width; x += 16) colours.Add(picture.GetPixel(x, y));
+        colours.Count.Should().BeGreaterThan(200, "a drawn menu is far from one flat colour");
+
+        // The logo rests at world (-2.35, 0.7) with the camera at the origin; it sways 2.5 degrees, so look
+        // at parts that hardly move: the red ball above its pivot and the cream plank left of the lettering.
+        var box = Letterbox.Fit(picture.Width, picture.Height, 1.5f);
+        var view = new Vector2(9.6f, 6.4f);
+        int reddish = Patch(picture, box.WorldToWindow(new Vector2(-2.35f, 1.13f), Vector2.Zero, view))
+            .Count(c => c.Red > 170 && c.Red - c.Green > 80 && c.Blue < 120);
+        reddish.Should().BeGreaterThan(30, "the logo's ball is drawn where the logo rests (of 81 pixels)");
+        int cream = Patch(picture, box.WorldToWindow(new Vector2(-4.0f, 0.22f), Vector2.Zero, view))
+            .Count(c => c.Red > 230 && c.Green > 200 && c.Blue is > 140 and < 220);
+        cream.Should().BeGreaterThan(60, "the logo's plank is drawn where the logo rests (of 81 pixels)");
+
+        var sound = WavFile.Read(wav);
+        sound.Channels.Should().Be(2);
+        sound.Samples.Length.Should().BeGreaterThan(sound.SampleRate * 2 * 2, "over two seconds were recorded");
+        double rms = Math.Sqrt(sound.Samples.Average(s => (double)s * s)) / 32768;
+        rms.Should().BeGreaterThan(0.005, "the menu's music plays");
+    }
+
+    private static IEnumerable<SKColor> Patch(SKBitmap b, Vector2 at)
+    {
+        for (int dy = -4; dy <= 4; dy++)
+            for (int dx = -4; dx <= 4; dx++)
+                yield return b.GetPixel(Math.Clamp((int)at.X + dx, 0, b.Width - 1), Math.Clamp((int)at.Y + dy, 0, b.Height - 1));
+    }
+
+    [Fact]
+    public void Help_exits_0_with_the_usage()
+    {
+        var run = DesktopProgram.RunWithoutDisplay("--help");
+        run.ExitCode.Should().Be(0, run.Stderr);
+        run.Stdout.Should().Contain("--screenshot");
+    }
+
+    [Fact]
+    public void A_bad_flag_exits_2_with_the_usage()
+    {
+        var run = DesktopProgram.RunWithoutDisplay("--frames", "many");
+        run.ExitCode.Should().Be(2);
+        run.Stderr.Should().Contain("--frames").And.Contain("Usage:");
+    }
+
+    [Fact]
+    public void Without_a_display_it_says_so_and_exits_1()
+    {
+        if (!OperatingSystem.IsLinux()) Assert.Skip("only Linux tells a missing display by its environment");
+        var run = DesktopProgram.RunWithoutDisplay("--frames", "1");
+        run.ExitCode.Should().Be(1, "not 139: the window library is never asked to open a window");
+        run.Stderr.Should().Contain("needs a graphical display").And.NotContain("   at ");
+        run.Stdout.Should().BeEmpty();
+    }
+}
