@@ -43,7 +43,8 @@ public static class MainMenuScene
         SceneKit.Sway(logo);
 
         kit.Button("play", "Play", PlayStart, main.play, canvas, order: 20);
-        kit.Button("rate", "Rate", RateStart, main.rate, canvas, order: 20);
+        // Narrower than "play": it rests near the right edge and must stay whole while it breathes.
+        kit.Button("rate", "Rate", RateStart, main.rate, canvas, order: 20, width: 1.5f);
 
         var ppButton = kit.RoundButton("PrivacyPolicyBtn", "common/icon_shield", new Vector3(-4.15f, -2.55f, 0), main.PP, canvas, order: 20);
         ppButton.Get<Button>().Interactable = false;
