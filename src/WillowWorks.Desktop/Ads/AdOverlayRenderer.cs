@@ -32,6 +32,25 @@ public sealed class AdOverlayRenderer
         return new Matrix3x2(k, 0, 0, -k, view.Box.X + view.ViewSize.X / 2 * k, view.Box.Y + view.ViewSize.Y / 2 * k);
     }
 
+    /// <summary>Asks for the art the stand-ins will draw; true when all of it can be drawn already.</summary>
+    public bool Prepare(IAdView ads, in ViewMapping view)
+    {
+        bool all = true;
+        float ppu = view.UnitPixels / 100; // the overlays' art is drawn at its natural size
+        if (ads.BannerVisible) all &= _renderer.Art.Request("ads/banner", ppu);
+        if (ads.Card is { } card)
+        {
+            all &= _renderer.Art.Request(card.IsVideo ? "ads/video_frame" : "ads/card", ppu);
+            if (card.CanClose)
+            {
+                float scale = 2 * card.CloseRadius * view.ViewSize.Y / 0.88f;
+                all &= _renderer.Art.Request("common/button_round", ppu * scale);
+                all &= _renderer.Art.Request("common/icon_close", ppu * scale);
+            }
+        }
+        return all;
+    }
+
     /// <summary>Draws whatever the stand-ins show.</summary>
     public void Draw(IAdView ads, in ViewMapping view)
     {

@@ -29,7 +29,7 @@ public static class BenchMode
         if (app == null) return 1;
         var f = Measure(app);
         var c = CultureInfo.InvariantCulture;
-        output.WriteLine(string.Create(c, $"cold start to the first drawn frame: {f.ColdStartMs:0} ms"));
+        output.WriteLine(string.Create(c, $"cold start to the first drawn frame: {f.ColdStartMs:0} ms (window open at {app.WindowOpenMs:0} ms, game started at {app.GameStartedMs:0} ms)"));
         output.WriteLine(string.Create(c, $"frame (tick, draw, present), median of {TimedFrames}: {f.FrameMedianMs:0.00} ms (p90 {f.FrameP90Ms:0.00} ms)"));
         output.WriteLine(string.Create(c, $"floor (one full-window texture, present), median of {TimedFrames}: {f.FloorMedianMs:0.00} ms (p90 {f.FloorP90Ms:0.00} ms)"));
         output.WriteLine(string.Create(c, $"ratio frame / floor: {f.Ratio:0.00}"));
@@ -40,7 +40,7 @@ public static class BenchMode
     public static Figures Measure(DesktopApp app)
     {
         app.Frame();
-        double cold = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
+        double cold = DesktopApp.SinceProcessStart;
 
         // Let the scene's opening play out (the menu's camera move and logo jump take 4 s).
         var rt = app.Game.Runtime;

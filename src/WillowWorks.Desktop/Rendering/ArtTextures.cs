@@ -58,11 +58,15 @@ public sealed class ArtTextures : IDisposable
     private readonly HashSet<string> _warned = new(StringComparer.Ordinal);
     private readonly ConcurrentQueue<Job> _urgent = new(), _background = new();
     private readonly ConcurrentQueue<Done> _done = new();
+    // A job can be queued twice (in the background, then urgently); the first worker to claim it does it.
+    private readonly ConcurrentDictionary<(string, int, int), byte> _claimed = new();
     private readonly SemaphoreSlim _jobs = new(0), _results = new(0);
     private readonly Thread[] _workers;
     private readonly CancellationTokenSource _stop = new();
     private readonly List<string> _waitingFor = new();
     private float _baseScale, _proposedScale;
+    private bool _prefetched;
+    private string? _prefetchFirst;
     private int _version, _proposedFrames;
     private long _frame;
 
@@ -114,17 +118,23 @@ public sealed class ArtTextures : IDisposable
                 r.Ready[i] = null;
             }
         }
+        // Scenes still to come find their art ready at the new size too.
+        if (_prefetched) Prefetch(_prefetchFirst);
     }
 
-    /// <summary>Queues every SVG under the art folder at the natural size, behind anything drawn.</summary>
-    public void Prefetch()
+    /// <summary>Queues every SVG under the art folder at the natural size, behind anything drawn: the folder
+    /// named <paramref name="first"/> (the start scene's), then the shared ones, then the rest.</summary>
+    public void Prefetch(string? first = null)
     {
         if (!Directory.Exists(_root)) return;
-        foreach (var file in Directory.EnumerateFiles(_root, "*.svg", SearchOption.AllDirectories))
-        {
-            string key = Path.ChangeExtension(Path.GetRelativePath(_root, file), null).Replace('\\', '/');
+        _prefetched = true;
+        _prefetchFirst = first;
+        var keys = Directory.EnumerateFiles(_root, "*.svg", SearchOption.AllDirectories)
+            .Select(f => Path.ChangeExtension(Path.GetRelativePath(_root, f), null)!.Replace('\\', '/'))
+            .OrderBy(k => k.StartsWith(first + "/", StringComparison.Ordinal) ? 0 : k.StartsWith("common/", StringComparison.Ordinal) || k.StartsWith("ads/", StringComparison.Ordinal) ? 1 : 2)
+            .ThenBy(k => k, StringComparer.Ordinal);
+        foreach (var key in keys)
             if (Find(key) is { } r) Queue(key, r, StepSlot(0), urgent: false);
-        }
     }
 
     /// <summary>The art's root attributes, or null when it is missing or unreadable (logged once).</summary>
@@ -214,6 +224,7 @@ public sealed class ArtTextures : IDisposable
     {
         while (_done.TryDequeue(out var d))
         {
+            _claimed.TryRemove((d.Job.Image, d.Job.Slot, d.Job.Version), out _); // it may be made again once evicted
             if (Find(d.Job.Image) is not { } r) continue;
             if (d.Error != null)
             {
@@ -224,7 +235,7 @@ public sealed class ArtTextures : IDisposable
             if (d.Job.Version == _version)
             {
                 r.Pending[d.Job.Slot] = false;
-                r.Ready[d.Job.Slot] = d.Image;
+                if (r.Slots[d.Job.Slot] == null) r.Ready[d.Job.Slot] = d.Image;
             }
             else if (!HasAny(r))
             {
@@ -329,6 +340,7 @@ public sealed class ArtTextures : IDisposable
         {
             try { _jobs.Wait(token); } catch (OperationCanceledException) { return; }
             if (!_urgent.TryDequeue(out var job) && !_background.TryDequeue(out job)) continue;
+            if (!_claimed.TryAdd((job.Image, job.Slot, job.Version), 0)) continue;
             Done done;
             try { done = new Done(job, SvgRasteriser.Rasterise(job.Path, job.PixelsPerUnit), null); }
             catch (Exception e) { done = new Done(job, null, e.Message); }

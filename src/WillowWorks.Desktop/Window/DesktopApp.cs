@@ -46,7 +46,16 @@ public sealed class DesktopApp : IDisposable
     public GameHandle Game => _game!;
 
     /// <summary>The renderer (for the benchmark).</summary>
-    internal DrawListRenderer Renderer => _renderer!;
+    public DrawListRenderer Renderer => _renderer!;
+
+    /// <summary>Milliseconds from the process start to the window being open, and to the game being started.</summary>
+    public double WindowOpenMs { get; private set; }
+
+    /// <summary>See <see cref="WindowOpenMs"/>.</summary>
+    public double GameStartedMs { get; private set; }
+
+    /// <summary>Milliseconds since the process started.</summary>
+    public static double SinceProcessStart => (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
 
     /// <summary>Frames drawn so far.</summary>
     public long FramesDrawn { get; private set; }
@@ -61,9 +70,15 @@ public sealed class DesktopApp : IDisposable
         var app = new DesktopApp(options, err);
         try
         {
+            // Rasterising needs no window: start on the art while the window and the game come up.
+            app._art = new ArtTextures(Path.Combine(assetsRoot, "art"), app.Warn, Math.Clamp(Environment.ProcessorCount - 2, 1, 6));
+            app._art.BeginFrame(Letterbox.Fit(options.Width, options.Height, 1.5f).Width / 9.6f / 100);
+            app._art.Prefetch(options.Scene == 0 ? "menu" : $"stage{options.Scene}");
             if (!app.OpenWindow(benchmark)) { app.Dispose(); return null; }
+            app.WindowOpenMs = SinceProcessStart;
             app.OpenSound();
             app.StartGame(start, assetsRoot);
+            app.GameStartedMs = SinceProcessStart;
             return app;
         }
         catch
@@ -127,13 +142,10 @@ public sealed class DesktopApp : IDisposable
             foreach (var e in log.Entries) _err.WriteLine(e.ToString());
             log.Echo = true;
         }
-        _art = new ArtTextures(Path.Combine(assetsRoot, "art"), Warn, Math.Clamp(Environment.ProcessorCount - 2, 1, 6));
         _fonts = new FontCache(Path.Combine(assetsRoot, "fonts"));
-        _renderer = new DrawListRenderer(_art, _fonts);
+        _renderer = new DrawListRenderer(_art!, _fonts);
         _overlay = new AdOverlayRenderer(_renderer);
         _input = new DesktopInput(_game.Bot);
-        _art.BeginFrame(View().UnitPixels / 100);
-        _art.Prefetch();
     }
 
     private void Warn(string message)
@@ -206,7 +218,9 @@ public sealed class DesktopApp : IDisposable
         view = View();
         _art!.BeginFrame(view.UnitPixels / 100);
         _art.Collect();
-        if (!_renderer!.Prepare(_drawList.Items, view)) _art.WaitForMissing(ArtWait);
+        bool ready = _renderer!.Prepare(_drawList.Items, view);
+        if (_game.Ads is { } ads) ready &= _overlay!.Prepare(ads, view);
+        if (!ready) _art.WaitForMissing(ArtWait);
     }
 
     /// <summary>Draws the collected list and the advertisements (between BeginDrawing and EndDrawing).</summary>
