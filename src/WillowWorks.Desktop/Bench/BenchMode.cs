@@ -16,7 +16,7 @@ public static class BenchMode
     public const int TimedFrames = 300;
 
     /// <summary>Measured figures in milliseconds.</summary>
-    public readonly record struct Figures(double ColdStartMs, double FrameMedianMs, double FrameP90Ms, double FloorMedianMs, double FloorP90Ms)
+    public readonly record struct Figures(double ColdStartMs, double FrameMedianMs, double FrameP90Ms, double FloorMedianMs, double FloorP90Ms, double BytesPerFrame)
     {
         /// <summary>How many times the floor a frame of the scene costs.</summary>
         public double Ratio => FrameMedianMs / FloorMedianMs;
@@ -33,6 +33,7 @@ public static class BenchMode
         output.WriteLine(string.Create(c, $"frame (tick, draw, present), median of {TimedFrames}: {f.FrameMedianMs:0.00} ms (p90 {f.FrameP90Ms:0.00} ms)"));
         output.WriteLine(string.Create(c, $"floor (one full-window texture, present), median of {TimedFrames}: {f.FloorMedianMs:0.00} ms (p90 {f.FloorP90Ms:0.00} ms)"));
         output.WriteLine(string.Create(c, $"ratio frame / floor: {f.Ratio:0.00}"));
+        output.WriteLine(string.Create(c, $"allocated on the window thread per frame: {f.BytesPerFrame:0} B"));
         return 0;
     }
 
@@ -42,17 +43,21 @@ public static class BenchMode
         app.Frame();
         double cold = DesktopApp.SinceProcessStart;
 
-        // Let the scene's opening play out (the menu's camera move and logo jump take 4 s).
+        // Let the scene's opening play out (the menu's camera move, logo jump and button slides take
+        // under 6 s) and the background work finish (the rest of the art, the sound bank).
         var rt = app.Game.Runtime;
-        while (rt.Clock.Time < 5 && !app.Closing) app.Frame();
+        var until = DateTime.UtcNow.AddSeconds(60);
+        while ((rt.Clock.Time < 6 || !app.Renderer.Art.Idle || !app.SoundReady) && !app.Closing && DateTime.UtcNow < until) app.Frame();
 
         var times = new double[TimedFrames];
+        long allocated = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < TimedFrames; i++)
         {
             long t0 = Stopwatch.GetTimestamp();
             app.Frame();
             times[i] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
         }
+        double bytesPerFrame = (double)(GC.GetAllocatedBytesForCurrentThread() - allocated) / TimedFrames;
         var (frameMedian, frameP90) = Stats(times);
 
         // The floor: this very picture, rendered once into a texture, then only that texture each frame.
@@ -74,7 +79,7 @@ public static class BenchMode
         }
         Raylib.UnloadRenderTexture(target);
         var (floorMedian, floorP90) = Stats(times);
-        return new Figures(cold, frameMedian, frameP90, floorMedian, floorP90);
+        return new Figures(cold, frameMedian, frameP90, floorMedian, floorP90, bytesPerFrame);
     }
 
     private static (double Median, double P90) Stats(double[] times)

@@ -64,6 +64,7 @@ public sealed class ArtTextures : IDisposable
     private readonly Thread[] _workers;
     private readonly CancellationTokenSource _stop = new();
     private readonly List<string> _waitingFor = new();
+    private int _outstanding;
     private float _baseScale, _proposedScale;
     private bool _prefetched;
     private string? _prefetchFirst;
@@ -85,6 +86,9 @@ public sealed class ArtTextures : IDisposable
 
     /// <summary>Texture pixels per SVG unit of art drawn at its natural size (0 before the first window size).</summary>
     public float BaseScale => _baseScale;
+
+    /// <summary>True when no rasterisation is queued or running.</summary>
+    public bool Idle => Volatile.Read(ref _outstanding) == 0;
 
     /// <summary>Textures created so far (for the log and tests).</summary>
     public int Uploads { get; private set; }
@@ -199,6 +203,7 @@ public sealed class ArtTextures : IDisposable
     {
         if (r.Pending[slot] && !promote) return;
         r.Pending[slot] = true;
+        Interlocked.Increment(ref _outstanding);
         (urgent ? _urgent : _background).Enqueue(new Job(image, r.Path, slot, SlotScale(slot), _version));
         _jobs.Release();
     }
@@ -340,11 +345,12 @@ public sealed class ArtTextures : IDisposable
         {
             try { _jobs.Wait(token); } catch (OperationCanceledException) { return; }
             if (!_urgent.TryDequeue(out var job) && !_background.TryDequeue(out job)) continue;
-            if (!_claimed.TryAdd((job.Image, job.Slot, job.Version), 0)) continue;
+            if (!_claimed.TryAdd((job.Image, job.Slot, job.Version), 0)) { Interlocked.Decrement(ref _outstanding); continue; }
             Done done;
             try { done = new Done(job, SvgRasteriser.Rasterise(job.Path, job.PixelsPerUnit), null); }
             catch (Exception e) { done = new Done(job, null, e.Message); }
             _done.Enqueue(done);
+            Interlocked.Decrement(ref _outstanding);
             _results.Release();
         }
     }

@@ -176,6 +176,9 @@ public sealed class DesktopApp : IDisposable
         return new ViewMapping(Letterbox.Fit(sw, sh, aspect), centre, viewSize, pixelScale);
     }
 
+    /// <summary>Whether every sound clip has been made.</summary>
+    public bool SoundReady => _synthesis?.Finished ?? true;
+
     /// <summary>Whether the sound is muted.</summary>
     public bool Muted => _muted;
 
