@@ -45,6 +45,10 @@ public sealed class ProgramTests : IDisposable
             .Count(c => c.Red > 230 && c.Green > 200 && c.Blue is > 140 and < 220);
         cream.Should().BeGreaterThan(60, "the logo's plank is drawn where the logo rests (of 81 pixels)");
 
+        int green = Patch(picture, box.WorldToWindow(new Vector2(4.5f, 2.82f), Vector2.Zero, view))
+            .Count(c => c.Green > c.Red + 50 && c.Green > c.Blue + 60);
+        green.Should().BeGreaterThan(60, "the banner is up across the top, its install pill on the right, beside its label (of 81 pixels)");
+
         var sound = WavFile.Read(wav);
         sound.Channels.Should().Be(2);
         sound.Samples.Length.Should().BeGreaterThan(sound.SampleRate * 2 * 2, "over two seconds were recorded");

@@ -1,0 +1,62 @@
+using FluentAssertions;
+using WillowWorks.Desktop.Rendering;
+using Xunit;
+
+namespace WillowWorks.Desktop.Tests.Rendering;
+
+public sealed class ArtTexturesTests : IDisposable
+{
+    private readonly string _root = Directory.CreateTempSubdirectory("ww-art-").FullName;
+    private readonly List<string> _warnings = new();
+    private readonly ArtTextures _art;
+
+    public ArtTexturesTests()
+    {
+        Directory.CreateDirectory(Path.Combine(_root, "common"));
+        File.WriteAllText(Path.Combine(_root, "common", "dot.svg"),
+            """<svg xmlns="http://www.w3.org/2000/svg" width="48" height="24" viewBox="0 0 48 24"><circle cx="24" cy="12" r="10"/></svg>""");
+        File.WriteAllText(Path.Combine(_root, "common", "broken.svg"), "<svg width='oops'>");
+        _art = new ArtTextures(_root, _warnings.Add, workers: 1);
+        _art.BeginFrame(1.25f);
+    }
+
+    public void Dispose()
+    {
+        _art.Dispose();
+        Directory.Delete(_root, recursive: true);
+    }
+
+    [Theory]
+    [InlineData("stage9/nothing")]
+    [InlineData("common/broken")]
+    public void Missing_or_unreadable_art_draws_nothing_and_is_reported_once(string key)
+    {
+        for (int i = 0; i < 3; i++)
+        {
+            _art.Info(key).Should().BeNull();
+            _art.Request(key, 1.25f).Should().BeTrue("there is nothing to wait for");
+            _art.Get(key, 1.25f).Should().BeNull();
+        }
+        _warnings.Should().ContainSingle().Which.Should().Contain(key);
+    }
+
+    [Fact]
+    public void Present_art_gives_its_root_attributes()
+    {
+        _art.Info("common/dot").Should().Be(new SvgInfo(48, 24, new System.Numerics.Vector2(24, 12), null));
+        _warnings.Should().BeEmpty();
+    }
+
+    [Theory]
+    [InlineData(1.25f, 0)]   // natural size
+    [InlineData(1.4f, 0)]    // a breathing button stays on its texture
+    [InlineData(1.77f, 1)]   // √2 larger
+    [InlineData(2.5f, 2)]
+    [InlineData(0.625f, -2)]
+    [InlineData(1000f, 4)]   // bounded both ways
+    [InlineData(0.0001f, -8)]
+    public void Resolutions_come_in_steps_of_root_two_about_the_natural_size(float pixelsPerUnit, int step)
+    {
+        _art.StepFor(pixelsPerUnit).Should().Be(step);
+    }
+}
