@@ -5,8 +5,9 @@ using Raylib_cs;
 
 namespace WillowWorks.Desktop.Window;
 
-/// <summary>Takes raylib's own log: errors always go to standard error, the rest only when verbose. It also
-/// reads the audio device's sample rate from it (raylib has no call that tells it).</summary>
+/// <summary>Takes raylib's own log: errors always go to standard error, warnings when verbose, and its
+/// chatter (every texture made, the GL driver's details) nowhere. It also reads the audio device's
+/// sample rate from it (raylib has no call that tells it).</summary>
 public static unsafe class RaylibLog
 {
     private static volatile bool _verbose;
@@ -30,7 +31,7 @@ public static unsafe class RaylibLog
         {
             string message = Logging.GetLogMessage((IntPtr)text, (IntPtr)args);
             ReadSampleRate(message);
-            if (_verbose || level >= (int)TraceLogLevel.Error) Console.Error.WriteLine($"raylib {Level(level)}: {message.TrimEnd()}");
+            if (level >= (int)TraceLogLevel.Error || (_verbose && level >= (int)TraceLogLevel.Warning)) Console.Error.WriteLine($"raylib {Level(level)}: {message.TrimEnd()}");
         }
         catch
         {
