@@ -28,12 +28,9 @@ public sealed class DesktopInput
         if (_bot != null) _bot.Feed(runtime);
         else
         {
-            // A tap that goes down and up between two frames (a touchpad's tap, a quick click) still
-            // reads as down for one frame, so the game never loses it; the up comes next frame.
-            bool down = Raylib.IsMouseButtonDown(MouseButton.Left) || Raylib.IsMouseButtonPressed(MouseButton.Left);
-            input.SetPointer(box.ToViewport(Raylib.GetMousePosition()), down);
+            input.SetPointer(box.ToViewport(Raylib.GetMousePosition()), Raylib.IsMouseButtonDown(MouseButton.Left));
             for (int i = 0; i < Game.Length; i++) input.SetKey(Game[i], false);
-            foreach (var (rk, gk) in Keys) if (Raylib.IsKeyDown(rk) || Raylib.IsKeyPressed(rk)) input.SetKey(gk, true);
+            foreach (var (rk, gk) in Keys) if (Raylib.IsKeyDown(rk)) input.SetKey(gk, true);
         }
         if (input.CursorVisible != _cursorShown)
         {
