@@ -93,11 +93,12 @@ public sealed class ArtTextures : IDisposable
     /// <summary>Textures created so far (for the log and tests).</summary>
     public int Uploads { get; private set; }
 
-    /// <summary>Starts a frame: adopts a settled window scale and frees textures nothing draws any more.</summary>
-    public void BeginFrame(float baseScale)
+    /// <summary>Starts a frame: adopts a settled window scale (at once when <paramref name="settle"/> is false:
+    /// the window's real size before its first frame) and frees textures nothing draws any more.</summary>
+    public void BeginFrame(float baseScale, bool settle = true)
     {
         _frame++;
-        if (_baseScale == 0) Adopt(baseScale);
+        if (_baseScale == 0 || (!settle && MathF.Abs(baseScale - _baseScale) > _baseScale * 1e-4f)) Adopt(baseScale);
         else if (MathF.Abs(baseScale - _baseScale) > _baseScale * 1e-4f)
         {
             if (MathF.Abs(baseScale - _proposedScale) > _proposedScale * 1e-4f) { _proposedScale = baseScale; _proposedFrames = 0; }
@@ -110,7 +111,7 @@ public sealed class ArtTextures : IDisposable
     {
         _baseScale = _proposedScale = scale;
         _proposedFrames = 0;
-        _version++;
+        Interlocked.Increment(ref _version);
         foreach (var r in _records.Values)
         {
             if (r == null) continue;
@@ -345,7 +346,12 @@ public sealed class ArtTextures : IDisposable
         {
             try { _jobs.Wait(token); } catch (OperationCanceledException) { return; }
             if (!_urgent.TryDequeue(out var job) && !_background.TryDequeue(out job)) continue;
-            if (!_claimed.TryAdd((job.Image, job.Slot, job.Version), 0)) { Interlocked.Decrement(ref _outstanding); continue; }
+            // Work for a window size already left behind, or already done by another worker, is dropped.
+            if (job.Version != Volatile.Read(ref _version) || !_claimed.TryAdd((job.Image, job.Slot, job.Version), 0))
+            {
+                Interlocked.Decrement(ref _outstanding);
+                continue;
+            }
             Done done;
             try { done = new Done(job, SvgRasteriser.Rasterise(job.Path, job.PixelsPerUnit), null); }
             catch (Exception e) { done = new Done(job, null, e.Message); }
