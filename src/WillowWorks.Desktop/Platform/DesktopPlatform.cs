@@ -22,11 +22,18 @@ public sealed class DesktopPlatform : IPlatform
     /// <inheritdoc />
     public void Quit() => QuitRequested = true;
 
-    /// <summary>Full screen is the borderless window over the whole monitor: no video mode change.</summary>
-    public bool FullScreen
+    /// <summary>What the game asked for last. On a phone, turning full-screen mode off shows the system
+    /// bars; a desktop has none, and its window mode is the player's (F11, --fullscreen), so the game's
+    /// request is kept but never takes the player out of the mode they chose.</summary>
+    public bool FullScreen { get; set; }
+
+    /// <summary>Whether the window covers the monitor: the borderless window, no video mode change.</summary>
+    public static bool WindowFullScreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+
+    /// <summary>The player's switch between a window and the whole monitor.</summary>
+    public static void SetWindowFullScreen(bool on)
     {
-        get => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
-        set { if (value != FullScreen) Raylib.ToggleBorderlessWindowed(); }
+        if (on != WindowFullScreen) Raylib.ToggleBorderlessWindowed();
     }
 
     /// <summary>Writes what the address handler reported since the last frame into the game's log (window thread).</summary>

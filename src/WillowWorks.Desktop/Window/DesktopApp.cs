@@ -189,7 +189,7 @@ public sealed class DesktopApp : IDisposable
     public void Frame(string? screenshot = null)
     {
         var rt = _game!.Runtime;
-        if (Raylib.IsKeyPressed(KeyboardKey.F11)) _platform.FullScreen = !_platform.FullScreen;
+        if (Raylib.IsKeyPressed(KeyboardKey.F11)) DesktopPlatform.SetWindowFullScreen(!DesktopPlatform.WindowFullScreen);
         if (Raylib.IsKeyPressed(KeyboardKey.M)) SetMuted(!_muted);
         _input!.Feed(rt, View().Box);
         rt.Tick(Raylib.GetFrameTime());
@@ -267,7 +267,7 @@ public sealed class DesktopApp : IDisposable
             {
                 // After the first frame: the menu leaves full screen when it starts.
                 fullScreenPending = false;
-                _platform.FullScreen = true;
+                DesktopPlatform.SetWindowFullScreen(true);
             }
             frame++;
             if (last) break;
