@@ -16,7 +16,7 @@ public static class Stage1Scene
     public const float BarStart = 0.24f;
 
     // Drawing orders: the felled tree must pass behind the cutter and above the truck it lands on.
-    private const int Background = 0, Truck = 2, Tyres = 3, TreeOrder = 5, Cutter = 7, CutterButton = 8;
+    private const int Background = 0, Truck = 2, Tyres = 3, Stump = 4, TreeOrder = 5, Cutter = 7, CutterButton = 8;
 
     /// <summary>Builds stage 1.</summary>
     [SceneBuilder(1)]
@@ -28,6 +28,8 @@ public static class Stage1Scene
 
         kit.Sprite("background", "stage1/background", Vector3.Zero, order: Background);
 
+        // Hidden by the trunk until the tree falls, then what is left where it stood.
+        kit.Sprite("stump", "stage1/stump", TreeBase + new Vector3(0, -0.02f, 0), order: Stump);
         kit.Sprite("tree", "stage1/tree", TreeBase, order: TreeOrder);
 
         var truck = kit.Sprite("truck", "stage1/truck", TruckOffstage, order: Truck);
