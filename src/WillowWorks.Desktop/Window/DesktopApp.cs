@@ -265,7 +265,7 @@ public sealed class DesktopApp : IDisposable
             else Frame(last ? _options.Screenshot : null);
             if (fullScreenPending)
             {
-                // After the first frame: the menu leaves full screen when it starts.
+                // Once the first frame is up, so the art made for the asked size is not thrown away unseen.
                 fullScreenPending = false;
                 DesktopPlatform.SetWindowFullScreen(true);
             }
