@@ -8,7 +8,7 @@ public enum DesktopOs { Linux, MacOs, Windows }
 
 /// <summary>Opens web addresses with the system's handler: xdg-open on Linux, open on macOS, explorer.exe
 /// on Windows. The address is passed as the one argument of an argument list, never through a shell or a
-/// command line built from it, and only http and https addresses are passed at all.</summary>
+/// command line built from it, and only web and store addresses are passed at all.</summary>
 public sealed class UrlOpener
 {
     private readonly string _program;
@@ -43,9 +43,13 @@ public sealed class UrlOpener
     /// <summary>The check of the last start, for tests: true when the handler took the address.</summary>
     public Task<bool>? LastCheck { get; private set; }
 
-    /// <summary>Whether an address may be handed to the system: an absolute http or https address.</summary>
+    /// <summary>Schemes handed to the system: web pages, and the store page the rate buttons open (a
+    /// desktop with a store handler opens it; without one the opener fails and the game shows the address).</summary>
+    private static readonly string[] Schemes = [Uri.UriSchemeHttps, Uri.UriSchemeHttp, "market"];
+
+    /// <summary>Whether an address may be handed to the system: an absolute web or store address.</summary>
     public static bool IsOpenable(string url) =>
-        Uri.TryCreate(url, UriKind.Absolute, out var uri) && (uri.Scheme == Uri.UriSchemeHttps || uri.Scheme == Uri.UriSchemeHttp)
+        Uri.TryCreate(url, UriKind.Absolute, out var uri) && Schemes.Contains(uri.Scheme)
         && !url.StartsWith('-') && !url.Any(char.IsControl);
 
     /// <summary>How the handler is started for an address: the program, the address as its one argument, no shell.</summary>
@@ -67,7 +71,7 @@ public sealed class UrlOpener
     /// that exits with an error within about a second is reported afterwards (the frame does not wait).</summary>
     public bool Open(string url)
     {
-        if (!IsOpenable(url)) { _report($"not opening \"{url}\": only http and https addresses are opened"); return false; }
+        if (!IsOpenable(url)) { _report($"not opening \"{url}\": only web and store addresses are opened"); return false; }
         Process? process;
         try { process = Process.Start(StartInfo(url)); }
         catch (Exception e) when (e is Win32Exception or InvalidOperationException or PlatformNotSupportedException)

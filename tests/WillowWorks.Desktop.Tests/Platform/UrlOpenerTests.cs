@@ -27,14 +27,15 @@ public class UrlOpenerTests
     [Theory]
     [InlineData("https://example.com/store?id=willow", true)]
     [InlineData("http://example.com", true)]
-    [InlineData("market://details?id=com.willowworks", false)] // no desktop handler: the game shows the address instead
+    [InlineData("market://details?id=com.willowworks.game", true)] // the store page: opened where a handler exists
+    [InlineData("ftp://example.com/x", false)]
     [InlineData("file:///etc/passwd", false)]
     [InlineData("javascript:alert(1)", false)]
     [InlineData("--help", false)]
     [InlineData("https://example.com/\nsecond", false)]
     [InlineData("example.com", false)]
     [InlineData("", false)]
-    public void Only_absolute_web_addresses_are_handed_over(string url, bool openable)
+    public void Only_absolute_web_and_store_addresses_are_handed_over(string url, bool openable)
     {
         UrlOpener.IsOpenable(url).Should().Be(openable);
     }
@@ -45,7 +46,7 @@ public class UrlOpenerTests
         var opener = new UrlOpener(_reports.Add, DesktopOs.Linux, "/nonexistent/never-run");
         opener.Open("file:///etc/passwd").Should().BeFalse();
         opener.LastCheck.Should().BeNull();
-        _reports.Should().ContainSingle().Which.Should().Contain("only http and https");
+        _reports.Should().ContainSingle().Which.Should().Contain("only web and store addresses");
     }
 
     [Fact]
