@@ -22,15 +22,16 @@ public sealed class StoreNotice : Behaviour
         var note = scene.Create(ObjectName, canvas);
         note.LocalPosition = new Vector3(0, -0.9f, 0);
         var kit = SceneKit.For(scene);
+        // Above the buttons, below dialogs such as the exit box, which must stay usable.
         note.Add(new Sprite
         {
-            Image = "common/panel", Size = new Vector2(7.4f, 1.3f), Sliced = true, SortingOrder = 90,
+            Image = "common/panel", Size = new Vector2(7.4f, 1.3f), Sliced = true, SortingOrder = 60,
             Pivot = kit.TryArt("common/panel")?.Pivot ?? new Vector2(0.5f, 0.5f),
         });
         note.Add(new Text
         {
             Value = "No app here opens the store. Rate Willow Works at:\n" + url,
-            Size = 0.26f, Bold = true, WrapWidth = 6.7f, SortingOrder = 91,
+            Size = 0.26f, Bold = true, WrapWidth = 6.7f, SortingOrder = 61,
         });
         note.Add(new StoreNotice());
         return note;
