@@ -40,7 +40,7 @@ public class SceneBench
                 if (i % 4 == 0) o.Add(BoxCollider.FittedTo(o));
             }
             var t = s.Create("trigger"); t.Add(new BoxCollider { Size = new Vector2(2, 2) }); t.Add<TriggerArea>();
-            var fx = s.Create("fx"); fx.Add(new ParticleEffect { Spec = new ParticleSpec { Burst = 0, Rate = 60, Duration = 1e9f, MaxParticles = 200 } });
+            var fx = s.Create("fx"); fx.Add(new ParticleEffect { Recipe = new ParticleRecipe { Burst = 0, Rate = 60, Duration = 1e9f, MaxParticles = 200 } });
         });
         _rt.Scenes.LoadNow(1);
         _rt.Scenes.Find("fx").Get<ParticleEffect>().Play();

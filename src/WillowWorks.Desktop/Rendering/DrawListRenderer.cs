@@ -47,7 +47,7 @@ public sealed class DrawListRenderer
                     if (_art.Info(s.Image) is { } info) all &= _art.Request(s.Image, SpritePixelsPerUnit(s, info, item.World.Matrix, view));
                     break;
                 case ParticleEffect p when item.Kind == DrawKind.Particles:
-                    if (_art.Info(p.Spec.Image) is { } pi) all &= _art.Request(p.Spec.Image, p.Spec.SizeStart * view.UnitPixels / pi.Width);
+                    if (_art.Info(p.Recipe.Image) is { } pi) all &= _art.Request(p.Recipe.Image, p.Recipe.SizeStart * view.UnitPixels / pi.Width);
                     break;
             }
         }
@@ -210,23 +210,23 @@ public sealed class DrawListRenderer
 
     private void DrawParticles(ParticleEffect effect, float brightness, Matrix3x2 toWindow, in ViewMapping view)
     {
-        var spec = effect.Spec;
-        if (_art.Info(spec.Image) is not { } info) return;
-        var tex = _art.Get(spec.Image, spec.SizeStart * view.UnitPixels / info.Width);
+        var recipe = effect.Recipe;
+        if (_art.Info(recipe.Image) is not { } info) return;
+        var tex = _art.Get(recipe.Image, recipe.SizeStart * view.UnitPixels / info.Width);
         if (tex == null) return;
         tex.SetRepeat(false);
         float aspect = info.Height / info.Width;
         foreach (ref readonly var p in effect.Particles)
         {
             float t = Math.Clamp(p.T, 0, 1);
-            float size = spec.SizeStart + (spec.SizeEnd - spec.SizeStart) * t;
+            float size = recipe.SizeStart + (recipe.SizeEnd - recipe.SizeStart) * t;
             if (size <= 0) continue;
             float w = size, h = size * aspect, angle = p.Rotation * (MathF.PI / 180f);
-            if (spec.Stretch > 0)
+            if (recipe.Stretch > 0)
             {
                 // Sparks: stretched along their flight, turned to face it.
                 float speed = p.Velocity.Length();
-                w = size * (1 + spec.Stretch * speed);
+                w = size * (1 + recipe.Stretch * speed);
                 if (speed > 1e-4f) angle = MathF.Atan2(p.Velocity.Y, p.Velocity.X);
             }
             var c = p.Color;

@@ -20,7 +20,7 @@ public struct Particle
     public readonly float T => Life <= 0 ? 1 : Age / Life;
 }
 
-/// <summary>A particle effect: plays its <see cref="ParticleSpec"/> at the object's world position.</summary>
+/// <summary>A particle effect: plays its <see cref="ParticleRecipe"/> at the object's world position.</summary>
 public sealed class ParticleEffect : Component
 {
     private Particle[] _particles = [];
@@ -29,7 +29,7 @@ public sealed class ParticleEffect : Component
     private bool _playing;
 
     /// <summary>The effect's description.</summary>
-    public ParticleSpec Spec { get; set; } = new();
+    public ParticleRecipe Recipe { get; set; } = new();
 
     /// <summary>Draw order of the particles.</summary>
     public int SortingOrder { get; set; } = 20;
@@ -43,12 +43,12 @@ public sealed class ParticleEffect : Component
     /// <summary>Starts the effect: emits its burst now and streams for its duration.</summary>
     public void Play()
     {
-        if (_particles.Length != Spec.MaxParticles) { _particles = new Particle[Spec.MaxParticles]; _count = 0; }
+        if (_particles.Length != Recipe.MaxParticles) { _particles = new Particle[Recipe.MaxParticles]; _count = 0; }
         _playing = true;
-        _emitLeft = Spec.Rate > 0 ? Spec.Duration : 0;
+        _emitLeft = Recipe.Rate > 0 ? Recipe.Duration : 0;
         _emitCarry = 0;
         Runtime.Log.Write(LogCategory.Effect, $"particles {GameObject.Name}");
-        for (int i = 0; i < Spec.Burst; i++) Emit();
+        for (int i = 0; i < Recipe.Burst; i++) Emit();
     }
 
     /// <summary>Stops emitting; live particles fade out on their own.</summary>
@@ -58,7 +58,7 @@ public sealed class ParticleEffect : Component
     {
         if (_count >= _particles.Length) return;
         var r = Runtime.VisualRandom;
-        var s = Spec;
+        var s = Recipe;
         var origin = GameObject.Position;
         float ang = (s.Direction + r.Range(-s.Spread / 2, s.Spread / 2)) * MathF.PI / 180f;
         float spd = r.Range(s.SpeedMin, s.SpeedMax);
@@ -78,7 +78,7 @@ public sealed class ParticleEffect : Component
     internal void Advance(float dt)
     {
         if (_count == 0 && _emitLeft <= 0) { _playing = false; return; }
-        var s = Spec;
+        var s = Recipe;
         if (_emitLeft > 0)
         {
             _emitCarry += s.Rate * MathF.Min(dt, _emitLeft);

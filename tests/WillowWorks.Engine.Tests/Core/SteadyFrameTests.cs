@@ -31,7 +31,7 @@ public class SteadyFrameTests
                 if (i % 4 == 0) o.Add(BoxCollider.FittedTo(o));
             }
             var t = s.Create("trigger"); t.Add(new BoxCollider { Size = new Vector2(2, 2) }); t.Add<TriggerArea>();
-            var fx = s.Create("fx"); fx.Add(new ParticleEffect { Spec = new ParticleSpec { Burst = 0, Rate = 60, Duration = 1e6f, MaxParticles = 200 } });
+            var fx = s.Create("fx"); fx.Add(new ParticleEffect { Recipe = new ParticleRecipe { Burst = 0, Rate = 60, Duration = 1e6f, MaxParticles = 200 } });
         });
     }
 
@@ -73,7 +73,7 @@ public class SteadyFrameTests
     [Fact]
     public void A_particle_burst_plays_then_ends_on_its_own()
     {
-        var rt = TestWorld.With(s => s.Create("Hit_02").Add(new ParticleEffect { Spec = new ParticleSpec { Burst = 30, LifeMin = 0.2f, LifeMax = 0.4f } }));
+        var rt = TestWorld.With(s => s.Create("Hit_02").Add(new ParticleEffect { Recipe = new ParticleRecipe { Burst = 30, LifeMin = 0.2f, LifeMax = 0.4f } }));
         var fx = rt.Scenes.Find("Hit_02").Get<ParticleEffect>();
         fx.IsPlaying.Should().BeFalse();
         fx.Play();

@@ -43,6 +43,6 @@ public class ArtCatalogTests
                     g.Session.Art.Contains(s.Image).Should().BeTrue($"scene {i} draws '{o.Name}' as '{s.Image}'");
         }
         foreach (var f in typeof(ParticlePresets).GetFields())
-            g.Session.Art.Contains(((WillowWorks.Engine.ParticleSpec)f.GetValue(null)!).Image).Should().BeTrue(f.Name);
+            g.Session.Art.Contains(((WillowWorks.Engine.ParticleRecipe)f.GetValue(null)!).Image).Should().BeTrue(f.Name);
     }
 }

@@ -9,7 +9,7 @@ public static class ParticlePresets
         PlankEdge = Rgba.Hex("#D9A866"), Bark = Rgba.Hex("#8A5A34"), Star = Rgba.Hex("#FFD447");
 
     /// <summary>Small pale wood flakes that fall (a saw at work).</summary>
-    public static readonly ParticleSpec Sawdust = new()
+    public static readonly ParticleRecipe Sawdust = new()
     {
         Image = "common/p_sawdust", Burst = 40, LifeMin = 0.4f, LifeMax = 0.9f, SpeedMin = 1f, SpeedMax = 2.6f,
         Direction = 90, Spread = 150, Gravity = new Vector2(0, -7f), Drag = 0.4f, SizeStart = 0.12f, SizeEnd = 0.06f,
@@ -17,7 +17,7 @@ public static class ParticlePresets
     };
 
     /// <summary>Larger spinning chips with a bark edge (splitting, felling).</summary>
-    public static readonly ParticleSpec Chips = new()
+    public static readonly ParticleRecipe Chips = new()
     {
         Image = "common/p_chip", Burst = 24, LifeMin = 0.5f, LifeMax = 0.95f, SpeedMin = 2f, SpeedMax = 4f,
         Direction = 90, Spread = 120, Gravity = new Vector2(0, -9f), Drag = 0.6f, SizeStart = 0.26f, SizeEnd = 0.2f,
@@ -25,7 +25,7 @@ public static class ParticlePresets
     };
 
     /// <summary>Short bright streaks at a blade or a laser.</summary>
-    public static readonly ParticleSpec Sparks = new()
+    public static readonly ParticleRecipe Sparks = new()
     {
         Image = "common/p_spark", Burst = 30, LifeMin = 0.15f, LifeMax = 0.4f, SpeedMin = 3f, SpeedMax = 6f,
         Direction = 90, Spread = 200, Gravity = new Vector2(0, -4f), Drag = 0.3f, SizeStart = 0.3f, SizeEnd = 0.1f,
@@ -33,7 +33,7 @@ public static class ParticlePresets
     };
 
     /// <summary>Gold stars rising for a success.</summary>
-    public static readonly ParticleSpec Stars = new()
+    public static readonly ParticleRecipe Stars = new()
     {
         Image = "common/p_star", Burst = 24, LifeMin = 0.6f, LifeMax = 0.95f, SpeedMin = 1.5f, SpeedMax = 3.5f,
         Direction = 90, Spread = 140, Gravity = new Vector2(0, -2.5f), Drag = 0.5f, SizeStart = 0.26f, SizeEnd = 0.12f,
@@ -41,7 +41,7 @@ public static class ParticlePresets
     };
 
     /// <summary>Confetti in the interface and machine colours for a success.</summary>
-    public static readonly ParticleSpec Confetti = new()
+    public static readonly ParticleRecipe Confetti = new()
     {
         Image = "common/p_confetti", Burst = 60, LifeMin = 0.6f, LifeMax = 0.98f, SpeedMin = 2f, SpeedMax = 5f,
         Direction = 90, Spread = 100, Gravity = new Vector2(0, -5f), Drag = 0.35f, SizeStart = 0.14f, SizeEnd = 0.12f,
@@ -50,7 +50,7 @@ public static class ParticlePresets
     };
 
     /// <summary>Soft dust puffs where a tool lands.</summary>
-    public static readonly ParticleSpec Dust = new()
+    public static readonly ParticleRecipe Dust = new()
     {
         Image = "common/p_dust", Burst = 20, LifeMin = 0.4f, LifeMax = 0.8f, SpeedMin = 0.4f, SpeedMax = 1.2f,
         Direction = 90, Spread = 180, Gravity = new Vector2(0, 0.6f), Drag = 0.2f, SizeStart = 0.2f, SizeEnd = 0.5f,
@@ -58,7 +58,7 @@ public static class ParticlePresets
     };
 
     /// <summary>Happy faces floating up when a stage is done.</summary>
-    public static readonly ParticleSpec Smile = new()
+    public static readonly ParticleRecipe Smile = new()
     {
         Image = "common/p_smile", Burst = 20, LifeMin = 0.7f, LifeMax = 0.98f, SpeedMin = 1.2f, SpeedMax = 2.6f,
         Direction = 90, Spread = 90, Gravity = new Vector2(0, -1.2f), Drag = 0.6f, SizeStart = 0.44f, SizeEnd = 0.3f,

@@ -137,11 +137,11 @@ public sealed class SceneKit
         return o;
     }
 
-    /// <summary>A particle effect of a preset (<see cref="ParticlePresets"/>) or any spec.</summary>
-    public GameObject Particles(string name, ParticleSpec spec, Vector3 position, GameObject? parent = null, int order = 20)
+    /// <summary>A particle effect of a preset (<see cref="ParticlePresets"/>) or any recipe.</summary>
+    public GameObject Particles(string name, ParticleRecipe recipe, Vector3 position, GameObject? parent = null, int order = 20)
     {
         var o = Empty(name, position, parent);
-        o.Add(new ParticleEffect { Spec = spec, SortingOrder = order });
+        o.Add(new ParticleEffect { Recipe = recipe, SortingOrder = order });
         return o;
     }
 

@@ -3,7 +3,7 @@ using System.Numerics;
 namespace WillowWorks.Engine;
 
 /// <summary>What a particle effect emits, as data: a burst, a stream, or both.</summary>
-public sealed record ParticleSpec
+public sealed record ParticleRecipe
 {
     /// <summary>Image key of each particle.</summary>
     public string Image { get; init; } = "common/p_dust";
