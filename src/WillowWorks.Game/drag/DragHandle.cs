@@ -15,7 +15,6 @@ public abstract class DragHandle : Behaviour, IPointerHandler
     private readonly NotificationList ActionDownEvent = new();
     private readonly NotificationList ActionMoveEvent = new();
     private readonly NotificationList ActionUpEvent = new();
-    private bool _dropped;
 
     /// <summary>Rest position: the tool's local position when the class started.</summary>
     public Vector3 pos;
@@ -36,12 +35,6 @@ public abstract class DragHandle : Behaviour, IPointerHandler
     /// <summary>Raised at the end of every release.</summary>
     public event Action ActionUp { add => ActionUpEvent.Subscribe(value); remove => ActionUpEvent.Unsubscribe(value); }
 
-    /// <summary>Whether a drop rule has matched.</summary>
-    public bool Dropped => _dropped;
-
-    /// <summary>The drop zones of this class, for players and hint placement.</summary>
-    public IEnumerable<DropRule> DropRules => Rules;
-
     /// <inheritdoc />
     protected override void Start()
     {
@@ -49,8 +42,7 @@ public abstract class DragHandle : Behaviour, IPointerHandler
         if (Traits.RaisesOrder) sort_ord = Object.Get<Sprite>().SortingOrder;
     }
 
-    private Vector3 PointerToWorld() =>
-        Runtime.MainCamera.ScreenToWorld(new Vector2(Runtime.Input.Pointer.X, Runtime.Input.Pointer.Y), Runtime.Input.Viewport) with { Z = screenPoint.Z };
+    private Vector3 PointerToWorld() => Runtime.PointerWorld() with { Z = screenPoint.Z };
 
     /// <inheritdoc />
     public void OnPointerDown()
@@ -71,15 +63,13 @@ public abstract class DragHandle : Behaviour, IPointerHandler
     {
         var p = PointerToWorld() + offset;
         Object.Position = new Vector3(p.X, p.Y, 0);
-        if (!_dropped)
+        // After a drop the class is gone at the end of this frame; the runtime calls it no more.
+        var at = Object.Position;
+        foreach (var rule in Rules)
         {
-            var at = Object.Position;
-            foreach (var rule in Rules)
-            {
-                if (!rule.Matches(Object, at)) continue;
-                Drop(rule);
-                break;
-            }
+            if (!rule.Matches(Object, at)) continue;
+            Drop(rule);
+            break;
         }
         ActionMoveEvent.Raise();
     }
@@ -88,7 +78,7 @@ public abstract class DragHandle : Behaviour, IPointerHandler
     public void OnPointerUp()
     {
         Runtime.Input.CursorVisible = true;
-        if (!_dropped && Traits.Gates(Object.Name))
+        if (Traits.Gates(Object.Name))
         {
             if (Traits.PausesTweens) Runtime.Tweens.Restart(Object);
             if (Traits.RaisesOrder) Object.Get<Sprite>().SortingOrder = sort_ord;
@@ -100,7 +90,6 @@ public abstract class DragHandle : Behaviour, IPointerHandler
 
     private void Drop(DropRule rule)
     {
-        _dropped = true;
         Object.Remove(this);
         Object.Remove<BoxCollider>();
         Runtime.Tweens.Kill(Object);
