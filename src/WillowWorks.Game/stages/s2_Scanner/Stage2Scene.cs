@@ -45,7 +45,7 @@ public static class Stage2Scene
             int num = i + 1;
             var sw = kit.Sprite("btn" + num, "stage2/switch", Switches[i], order: 9);
             sw.Add(new Button { Enabled = false, Click = () => ctl.Btns(num) });
-            kit.Arrow("arrw" + num, Switches[i] + new Vector3(0, 0.55f, 0), canvas);
+            kit.Arrow("arrw" + num, Switches[i] + new Vector3(0, 0.85f, 0), canvas);
         }
 
         kit.Particles("Hit_01", ParticlePresets.Sparks, new Vector3(-2.7f, 0.4f, 0), order: 22);
