@@ -24,11 +24,13 @@ internal sealed class TestGame
         return new TestGame(session, plan ?? StepPlan.Fixed(60));
     }
 
-    /// <summary>A step plan by name: "60" and "24" Hz, or "jitter" (a shaky 30–144 Hz).</summary>
+    /// <summary>A step plan by name: "24", "30", "60" and "144" Hz, or "jitter" (a shaky 30–144 Hz).</summary>
     public static StepPlan Plan(string name) => name switch
     {
         "60" => StepPlan.Fixed(60),
         "24" => StepPlan.Fixed(24),
+        "30" => StepPlan.Fixed(30),
+        "144" => StepPlan.Fixed(144),
         "jitter" => StepPlan.Jittered(30, 144, seed: 7),
         _ => throw new ArgumentException(name),
     };

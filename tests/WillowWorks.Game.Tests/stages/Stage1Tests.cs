@@ -35,8 +35,10 @@ public class Stage1Tests
     }
 
     [Theory]
-    [InlineData("60")]
     [InlineData("24")]
+    [InlineData("30")]
+    [InlineData("60")]
+    [InlineData("144")]
     [InlineData("jitter")]
     public void The_bot_plays_the_stage_from_its_start_to_the_next_scene(string plan)
     {

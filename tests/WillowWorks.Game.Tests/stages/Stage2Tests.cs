@@ -18,8 +18,10 @@ public class Stage2Tests
     private static float Roller(TestGame g, int i) => g.Find("belt").Child(i).LocalEulerRaw.Z;
 
     [Theory]
-    [InlineData("60")]
     [InlineData("24")]
+    [InlineData("30")]
+    [InlineData("60")]
+    [InlineData("144")]
     [InlineData("jitter")]
     public void The_bot_plays_the_stage_from_its_start_to_the_next_scene(string plan)
     {
