@@ -1,4 +1,5 @@
 using BenchmarkDotNet.Attributes;
+using SkiaSharp;
 using WillowWorks.Desktop.Rendering;
 using WillowWorks.Game;
 
@@ -18,6 +19,23 @@ public class DesktopRasterBench
     /// <summary>Finds the shipped art.</summary>
     [GlobalSetup]
     public void Setup() => _art = Path.Combine(ArtCatalog.FindAssetsRoot(), "art");
+
+    /// <summary>The floor of a picture the background's size: the same 1200 x 1600 pixels made, cleared
+    /// and read out as straight-alpha RGBA, with nothing drawn.</summary>
+    [Benchmark(Baseline = true)]
+    public byte[] EmptyBackgroundSizedPicture()
+    {
+        const int w = 1200, h = 1600;
+        using var bitmap = new SKBitmap(new SKImageInfo(w, h, SKColorType.Rgba8888, SKAlphaType.Premul));
+        using (var canvas = new SKCanvas(bitmap)) canvas.Clear(SKColors.Transparent);
+        var pixels = new byte[w * h * 4];
+        unsafe
+        {
+            fixed (byte* p = pixels)
+                bitmap.PeekPixels().ReadPixels(new SKImageInfo(w, h, SKColorType.Rgba8888, SKAlphaType.Unpremul), (IntPtr)p, w * 4);
+        }
+        return pixels;
+    }
 
     /// <summary>The menu background, 1200 x 1600 pixels.</summary>
     [Benchmark]
