@@ -10,7 +10,9 @@ namespace WillowWorks.Game;
 public abstract class DragHandle : Behaviour, IPointerHandler
 {
     // Depth of the pointer's screen point; never assigned, so always 0 (an orthographic camera).
+#pragma warning disable CS0649
     private Vector3 screenPoint;
+#pragma warning restore CS0649
     private Vector3 offset;
     private readonly NotificationList ActionDownEvent = new();
     private readonly NotificationList ActionMoveEvent = new();
