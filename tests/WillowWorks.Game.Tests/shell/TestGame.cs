@@ -65,6 +65,18 @@ internal sealed class TestGame
     /// <summary>Clicks an object where it is drawn.</summary>
     public TestGame ClickOn(string name) { Host.ClickOn(name); return this; }
 
+    /// <summary>Presses a tool where it is drawn and carries it so that its position (not the grab point)
+    /// ends in the middle of a drop zone, then lets go.</summary>
+    public TestGame DragInto(string name, DropZone zone, double seconds = 0.4)
+    {
+        var tool = Find(name);
+        var from = HeadlessHost.CenterOf(tool);
+        var grab = tool.Position - new Vector3(from, 0);
+        var to = zone.Center - new Vector2(grab.X, grab.Y);
+        Host.Drag(from.X, from.Y, to.X, to.Y, seconds);
+        return this;
+    }
+
     /// <summary>Holds a key for some frames.</summary>
     public TestGame HoldKey(Key key, int frames) { Host.HoldKey(key, frames); return this; }
 

@@ -19,14 +19,7 @@ public class Stage1Tests
     }
 
     /// <summary>Carries the cutter from where it is drawn onto the trunk.</summary>
-    private static TestGame CutterOnTrunk(TestGame g)
-    {
-        var from = HeadlessHost.CenterOf(g.Find("empty"));
-        var grab = g.Find("empty").Position - new Vector3(from, 0);
-        var to = s1_drag.Trunk.Center - new Vector2(grab.X, grab.Y);
-        g.Host.Drag(from.X, from.Y, to.X, to.Y, 0.4);
-        return g;
-    }
+    private static TestGame CutterOnTrunk(TestGame g) => g.DragInto("empty", s1_drag.Trunk);
 
     private static TestGame Tap(TestGame g)
     {
@@ -48,7 +41,7 @@ public class Stage1Tests
         var log = g.Host.Log;
         log.Lines(LogCategory.Sound, "loopSource").Should().Equal(
             "loop sawcutting", "stop sawcutting", "loop sawcutting", "stop sawcutting", "loop sawcutting", "stop sawcutting");
-        var effects = log.Lines(LogCategory.Sound, "effectSource").Select(l => l["effect ".Length..]).ToList();
+        var effects = g.Effects;
         string Kind(string c) => Clips.Buttons.Contains(c) ? "click" : Clips.Drops.Contains(c) ? "drop" : c;
         effects.Select(Kind).Should().Equal(
             "click", "drop",                 // cutter picked up and put on the trunk
@@ -136,10 +129,7 @@ public class Stage1Tests
         g.Find("empty").LocalScale.X.Should().Be(cutterScale);
 
         var tree = g.Find("tree");
-        var from = HeadlessHost.CenterOf(tree);
-        var grab = tree.Position - new Vector3(from, 0);
-        var to = tree_drag.LoadBed.Center - new Vector2(grab.X, grab.Y);
-        g.Host.Drag(from.X, from.Y, to.X, to.Y, 0.4);
+        g.DragInto("tree", tree_drag.LoadBed);
 
         var truck = g.Find("truck");
         tree.Parent.Should().BeSameAs(truck);

@@ -29,8 +29,7 @@ public class Stage2Tests
         g.UntilScene(3, limit: 60);
         var log = g.Host.Log;
         log.Lines(LogCategory.Sound, "loopSource").Should().Equal("loop laserSound", "stop laserSound");
-        var effects = log.Lines(LogCategory.Sound, "effectSource").Select(l => l["effect ".Length..]).ToList();
-        effects.Select(c => Clips.Buttons.Contains(c) ? "click" : c).Should().Equal("click", "click", Clips.Success, Clips.NextBtn);
+        g.Effects.Select(c => Clips.Buttons.Contains(c) ? "click" : c).Should().Equal("click", "click", Clips.Success, Clips.NextBtn);
         log.Lines(LogCategory.Sound, "finaltask").Should().Equal("play " + Clips.Celebrate);
         g.DebugLines.Should().Equal("scene end");
         log.Lines(LogCategory.Ads).Skip(6).Should().BeEmpty("stage 2 shows no advertisement");
