@@ -54,7 +54,7 @@ public abstract class DragHandle : Behaviour, IPointerHandler
         if (Traits.Gates(Object.Name))
         {
             if (Traits.PausesTweens) Runtime.Tweens.Pause(Object);
-            SetArrow(Rgba.White);
+            HintArrow.Show(Runtime, Traits.Arrow);
             if (Traits.RaisesOrder) Object.Get<Sprite>().SortingOrder = HandleTraits.HeldOrder;
         }
         ActionDownEvent.Raise();
@@ -84,7 +84,7 @@ public abstract class DragHandle : Behaviour, IPointerHandler
         {
             if (Traits.PausesTweens) Runtime.Tweens.Restart(Object);
             if (Traits.RaisesOrder) Object.Get<Sprite>().SortingOrder = sort_ord;
-            SetArrow(Rgba.Clear);
+            HintArrow.Hide(Runtime, Traits.Arrow);
             Object.LocalPosition = pos;
         }
         ActionUpEvent.Raise();
@@ -98,11 +98,8 @@ public abstract class DragHandle : Behaviour, IPointerHandler
         rule.Steps(Object);
     }
 
-    /// <summary>Shows or hides this class's hint arrow.</summary>
-    protected void SetArrow(Rgba color) => Find(Traits.Arrow).Get<Sprite>().Color = color;
-
     /// <summary>Hides this class's hint arrow (every drop rule does).</summary>
-    protected void HideArrow() => SetArrow(Rgba.Clear);
+    protected void HideArrow() => HintArrow.Hide(Runtime, Traits.Arrow);
 
     /// <summary>Plays a random drop sound.</summary>
     protected static void PlayDropSound() => SoundManager.instance.PlayRandom(SoundManager.instance.arrayRandomSounds);

@@ -162,6 +162,6 @@ public sealed class s1_Cutting : Behaviour
         for (int i = 1; i <= 2; i++) Runtime.Tweens.Kill(Find("tyre" + i));
     }
 
-    private void Show(string arrow) => Find(arrow).Get<Sprite>().Color = Rgba.White;
-    private void Hide(string arrow) => Find(arrow).Get<Sprite>().Color = Rgba.Clear;
+    private void Show(string arrow) => HintArrow.Show(Runtime, arrow);
+    private void Hide(string arrow) => HintArrow.Hide(Runtime, arrow);
 }

@@ -51,7 +51,7 @@ public sealed class s2_Scanner : Behaviour
             BeltStop();
             for (int i = 1; i <= 2; i++)
             {
-                Find("arrw" + i).Get<Sprite>().Color = Rgba.White;
+                HintArrow.Show(Runtime, "arrw" + i);
                 Find("btn" + i).Get<Button>().Enabled = true;
             }
             return;
@@ -66,7 +66,7 @@ public sealed class s2_Scanner : Behaviour
     {
         SoundManager.instance.PlayRandom(SoundManager.instance.arrayOfBtns);
         Find("Hit_01").Get<ParticleEffect>().Play();
-        Find("arrw" + num).Get<Sprite>().Color = Rgba.Clear;
+        HintArrow.Hide(Runtime, "arrw" + num);
         var button = Find("btn" + num);
         button.Get<Button>().Enabled = false;
         button.LocalScale = new Vector3(1, -1, 1);
