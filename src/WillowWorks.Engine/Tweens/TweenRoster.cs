@@ -70,12 +70,12 @@ internal sealed class TweenRoster<T> where T : class, IRosterItem, new()
         _activeCount = w;
     }
 
-    /// <summary>Living tweens, joined or pending.</summary>
-    public int LiveCount()
+    /// <summary>Tweens, joined or pending, that the facility counts as live.</summary>
+    public int Count(Func<T, bool> live)
     {
         int n = 0;
-        for (int i = 0; i < _activeCount; i++) if (_active[i].Alive) n++;
-        for (int i = 0; i < _pendingCount; i++) if (_pending[i].Alive) n++;
+        for (int i = 0; i < _activeCount; i++) if (live(_active[i])) n++;
+        for (int i = 0; i < _pendingCount; i++) if (live(_pending[i])) n++;
         return n;
     }
 }

@@ -15,16 +15,7 @@ public sealed class TweenSystem
     internal TweenSystem(GameRuntime runtime) => _runtime = runtime;
 
     /// <summary>Tweens alive (running, waiting out a delay or paused).</summary>
-    public int Count
-    {
-        get
-        {
-            int n = 0;
-            for (int i = 0; i < _roster.ActiveCount; i++) if (Live(_roster.ActiveAt(i))) n++;
-            for (int i = 0; i < _roster.PendingCount; i++) if (Live(_roster.PendingAt(i))) n++;
-            return n;
-        }
-    }
+    public int Count => _roster.Count(Live);
 
     /// <summary>Records waiting in the pool for reuse.</summary>
     internal int PooledCount => _roster.FreeCount;

@@ -13,16 +13,7 @@ public sealed class ValueTweenSystem
     internal ValueTweenSystem(GameRuntime runtime) => _runtime = runtime;
 
     /// <summary>Tweens alive.</summary>
-    public int Count
-    {
-        get
-        {
-            int n = 0;
-            for (int i = 0; i < _roster.ActiveCount; i++) if (Live(_roster.ActiveAt(i))) n++;
-            for (int i = 0; i < _roster.PendingCount; i++) if (Live(_roster.PendingAt(i))) n++;
-            return n;
-        }
-    }
+    public int Count => _roster.Count(Live);
 
     /// <summary>Moves the object's world position to <paramref name="target"/>.</summary>
     public ValueTween MoveTo(GameObject obj, Vector3 target) => Create(ValueKind.Move, obj, target, 0b111);

@@ -56,7 +56,7 @@ public class TweenPoolTests
         var doomed = Rent(roster, 2);
         Rent(roster, 3);
         doomed.Alive = false;
-        roster.LiveCount().Should().Be(2);
+        roster.Count(i => i.Alive).Should().Be(2);
         roster.JoinPending();
         Ids(roster).Should().Equal(1, 3);
         roster.FreeCount.Should().Be(1);
