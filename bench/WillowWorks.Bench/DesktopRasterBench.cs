@@ -1,7 +1,6 @@
 using BenchmarkDotNet.Attributes;
 using SkiaSharp;
 using WillowWorks.Desktop.Rendering;
-using WillowWorks.Game;
 
 namespace WillowWorks.Bench;
 

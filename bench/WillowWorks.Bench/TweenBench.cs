@@ -1,6 +1,5 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
-using WillowWorks.Engine;
 
 namespace WillowWorks.Bench;
 

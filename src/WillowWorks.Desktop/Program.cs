@@ -2,7 +2,6 @@ using WillowWorks.Desktop.Ads;
 using WillowWorks.Desktop.Bench;
 using WillowWorks.Desktop.Cli;
 using WillowWorks.Desktop.Window;
-using WillowWorks.Game;
 
 var parsed = ArgumentParser.Parse(args);
 Console.Out.Write(parsed.Stdout);
@@ -24,7 +23,7 @@ catch (DirectoryNotFoundException e)
     return 1;
 }
 
-GameHandle Start(WillowWorks.Engine.RuntimeOptions runtime)
+GameHandle Start(RuntimeOptions runtime)
 {
     var session = GameSession.Start(runtime, new GameOptions { StartScene = options.Scene, Autoplay = options.Autoplay });
     return new GameHandle(session.Runtime, new StandInAdsView(session.Ads), session.Bot);

@@ -1,4 +1,3 @@
-using WillowWorks.Engine;
 
 namespace WillowWorks.Engine.Tests;
 

@@ -2,7 +2,6 @@ using System.Numerics;
 using Raylib_cs;
 using WillowWorks.Desktop.Rendering;
 using WillowWorks.Desktop.Window;
-using WillowWorks.Engine;
 
 namespace WillowWorks.Desktop.Ads;
 

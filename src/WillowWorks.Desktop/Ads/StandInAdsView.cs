@@ -1,4 +1,3 @@
-using WillowWorks.Game;
 
 namespace WillowWorks.Desktop.Ads;
 

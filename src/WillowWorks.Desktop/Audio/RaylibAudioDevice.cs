@@ -1,7 +1,6 @@
 using System.Runtime.InteropServices;
 using Raylib_cs;
 using WillowWorks.Desktop.Audio.Synth;
-using WillowWorks.Engine;
 
 namespace WillowWorks.Desktop.Audio;
 

@@ -3,7 +3,6 @@ using System.Globalization;
 using Raylib_cs;
 using WillowWorks.Desktop.Cli;
 using WillowWorks.Desktop.Window;
-using WillowWorks.Engine;
 
 namespace WillowWorks.Desktop.Bench;
 

@@ -1,6 +1,5 @@
 using Raylib_cs;
 using WillowWorks.Desktop.Window;
-using WillowWorks.Engine;
 
 namespace WillowWorks.Desktop.Input;
 

@@ -1,6 +1,5 @@
 using System.Collections.Concurrent;
 using Raylib_cs;
-using WillowWorks.Engine;
 
 namespace WillowWorks.Desktop.Platform;
 

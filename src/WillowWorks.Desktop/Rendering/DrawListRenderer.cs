@@ -2,7 +2,6 @@ using System.Numerics;
 using System.Runtime.CompilerServices;
 using Raylib_cs;
 using WillowWorks.Desktop.Window;
-using WillowWorks.Engine;
 
 namespace WillowWorks.Desktop.Rendering;
 

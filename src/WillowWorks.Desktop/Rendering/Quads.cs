@@ -36,7 +36,7 @@ internal static class Quads
     }
 
     /// <summary>An engine colour (0..1, brightness applied) as a raylib colour.</summary>
-    public static Color ToColor(Engine.Rgba c, float brightness = 1)
+    public static Color ToColor(Rgba c, float brightness = 1)
     {
         float b = Math.Clamp(brightness, 0, 1);
         return new Color(Byte(c.R * b), Byte(c.G * b), Byte(c.B * b), Byte(c.A));

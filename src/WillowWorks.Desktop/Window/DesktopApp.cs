@@ -8,7 +8,6 @@ using WillowWorks.Desktop.Cli;
 using WillowWorks.Desktop.Input;
 using WillowWorks.Desktop.Platform;
 using WillowWorks.Desktop.Rendering;
-using WillowWorks.Engine;
 
 namespace WillowWorks.Desktop.Window;
 

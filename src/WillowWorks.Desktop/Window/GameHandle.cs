@@ -1,5 +1,4 @@
 using WillowWorks.Desktop.Ads;
-using WillowWorks.Engine;
 
 namespace WillowWorks.Desktop.Window;
 

@@ -1,4 +1,4 @@
-namespace WillowWorks.Engine;
+namespace WillowWorks.Engine.Audio;
 
 /// <summary>The platform's mixer. Sources are keyed by <see cref="AudioSource.Id"/>.</summary>
 public interface IAudioDevice

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace WillowWorks.Engine;
+namespace WillowWorks.Engine.Components;
 
 /// <summary>The idle motions an <see cref="Animator"/> can play.</summary>
 public enum AnimationClip

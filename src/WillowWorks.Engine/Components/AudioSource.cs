@@ -1,4 +1,4 @@
-namespace WillowWorks.Engine;
+namespace WillowWorks.Engine.Components;
 
 /// <summary>A sound channel on an object: one-shots that overlap, or one clip played (repeating when <see cref="Loop"/>).</summary>
 public sealed class AudioSource : Component

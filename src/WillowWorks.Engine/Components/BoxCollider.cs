@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace WillowWorks.Engine;
+namespace WillowWorks.Engine.Components;
 
 /// <summary>An axis-aligned box in the object's local space: the pointer's hit area and what trigger areas sense.</summary>
 public sealed class BoxCollider : Component

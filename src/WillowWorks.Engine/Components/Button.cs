@@ -1,4 +1,4 @@
-namespace WillowWorks.Engine;
+namespace WillowWorks.Engine.Components;
 
 /// <summary>An interface button. Its hit area is the object's box collider, else its sprite's bounds.
 /// A click (press and release on the button) is delivered only while the button is enabled and

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace WillowWorks.Engine;
+namespace WillowWorks.Engine.Components;
 
 /// <summary>An orthographic camera; its object's position is the centre of the view.</summary>
 public sealed class Camera : Component

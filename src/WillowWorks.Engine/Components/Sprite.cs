@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace WillowWorks.Engine;
+namespace WillowWorks.Engine.Components;
 
 /// <summary>An image drawn at the object's placement. Also serves as an interface image under a <see cref="Canvas"/>.</summary>
 public sealed class Sprite : Component

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace WillowWorks.Engine;
+namespace WillowWorks.Engine.Components;
 
 /// <summary>Horizontal alignment of a text block about its object's position.</summary>
 public enum TextAlign { Left, Center, Right }

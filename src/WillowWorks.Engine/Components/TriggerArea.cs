@@ -1,4 +1,4 @@
-namespace WillowWorks.Engine;
+namespace WillowWorks.Engine.Components;
 
 /// <summary>Marks the object's box collider as a trigger: behaviours on the object hear
 /// <see cref="Behaviour.OnTriggerEnter"/> once for each other collider that comes to overlap it.</summary>

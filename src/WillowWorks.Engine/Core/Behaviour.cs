@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace WillowWorks.Engine;
+namespace WillowWorks.Engine.Core;
 
 /// <summary>A scripted component. Lifecycle, in order:
 /// <list type="number">

@@ -1,4 +1,4 @@
-namespace WillowWorks.Engine;
+namespace WillowWorks.Engine.Core;
 
 /// <summary>Data or behaviour attached to a scene object.</summary>
 public abstract class Component

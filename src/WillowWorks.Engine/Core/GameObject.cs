@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace WillowWorks.Engine;
+namespace WillowWorks.Engine.Core;
 
 /// <summary>A named node of a scene: placement, active flag, parent, ordered children and components.</summary>
 public sealed class GameObject

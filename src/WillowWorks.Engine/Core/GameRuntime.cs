@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace WillowWorks.Engine;
+namespace WillowWorks.Engine.Core;
 
 /// <summary>Settings a runtime is made with.</summary>
 public sealed record RuntimeOptions

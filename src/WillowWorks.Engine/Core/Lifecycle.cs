@@ -1,4 +1,4 @@
-namespace WillowWorks.Engine;
+namespace WillowWorks.Engine.Core;
 
 /// <summary>Keeps the registries of live components and applies every structural change (start,
 /// removal, destruction) at known points of the frame.</summary>

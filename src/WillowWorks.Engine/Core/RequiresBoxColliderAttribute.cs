@@ -1,4 +1,4 @@
-namespace WillowWorks.Engine;
+namespace WillowWorks.Engine.Core;
 
 /// <summary>A behaviour that needs a box collider: attaching it to an object without one gives the
 /// object a collider sized to its sprite's bounds.</summary>

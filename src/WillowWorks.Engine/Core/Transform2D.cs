@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace WillowWorks.Engine;
+namespace WillowWorks.Engine.Core;
 
 /// <summary>A 2D affine placement plus the z depth, rotation and scale it was built from.</summary>
 /// <remarks>The game is 2D: only the z Euler angle turns what is drawn. World rotation and scale are

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace WillowWorks.Engine;
+namespace WillowWorks.Engine.Core;
 
 /// <summary>Tells trigger areas about colliders that come to overlap them.</summary>
 internal static class TriggerSystem

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace WillowWorks.Engine;
+namespace WillowWorks.Engine.Hosting;
 
 /// <summary>Drives a runtime with no window or sound card, at a chosen step, with scripted pointer
 /// and key input given in world coordinates. Every call runs frames at once and returns when done,

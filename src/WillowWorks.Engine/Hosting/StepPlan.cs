@@ -1,4 +1,4 @@
-namespace WillowWorks.Engine;
+namespace WillowWorks.Engine.Hosting;
 
 /// <summary>The frame durations a headless run uses.</summary>
 public abstract class StepPlan

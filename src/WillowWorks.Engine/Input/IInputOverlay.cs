@@ -1,4 +1,4 @@
-namespace WillowWorks.Engine;
+namespace WillowWorks.Engine.Input;
 
 /// <summary>Something drawn over the whole game (an advertisement card) that takes the pointer and
 /// keys while it is up; the game keeps running underneath but sees no input.</summary>

@@ -1,4 +1,4 @@
-namespace WillowWorks.Engine;
+namespace WillowWorks.Engine.Input;
 
 /// <summary>Something that plays instead of a person (a play-bot): it sets the coming frame's input.</summary>
 public interface IInputSource

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace WillowWorks.Engine;
+namespace WillowWorks.Engine.Input;
 
 /// <summary>This frame's pointer and keys, fed by the platform (or a script) before each frame.</summary>
 public sealed class InputState

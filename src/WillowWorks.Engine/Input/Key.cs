@@ -1,4 +1,4 @@
-namespace WillowWorks.Engine;
+namespace WillowWorks.Engine.Input;
 
 /// <summary>Keys the game reads. Escape is the back key.</summary>
 public enum Key

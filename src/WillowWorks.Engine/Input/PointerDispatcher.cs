@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace WillowWorks.Engine;
+namespace WillowWorks.Engine.Input;
 
 /// <summary>Sends the pointer's press, drag and release to the topmost thing under it: a button, a
 /// behaviour's box collider, or a blocking panel. The object that took the press keeps the pointer

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace WillowWorks.Engine;
+namespace WillowWorks.Engine.Particles;
 
 /// <summary>One live particle, in world space.</summary>
 public struct Particle

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace WillowWorks.Engine;
+namespace WillowWorks.Engine.Particles;
 
 /// <summary>What a particle effect emits, as data: a burst, a stream, or both.</summary>
 public sealed record ParticleRecipe

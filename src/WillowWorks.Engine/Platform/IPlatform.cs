@@ -1,4 +1,4 @@
-namespace WillowWorks.Engine;
+namespace WillowWorks.Engine.Platform;
 
 /// <summary>What the game asks of the machine it runs on.</summary>
 public interface IPlatform

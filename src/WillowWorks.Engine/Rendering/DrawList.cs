@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace WillowWorks.Engine;
+namespace WillowWorks.Engine.Rendering;
 
 /// <summary>What a draw item draws.</summary>
 public enum DrawKind { Sprite, Text, Particles }

@@ -1,4 +1,4 @@
-namespace WillowWorks.Engine;
+namespace WillowWorks.Engine.Scenes;
 
 /// <summary>A loaded scene: its root objects in order, and lookups by exact name.</summary>
 public sealed class Scene

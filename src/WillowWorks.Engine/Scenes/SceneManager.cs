@@ -1,4 +1,4 @@
-namespace WillowWorks.Engine;
+namespace WillowWorks.Engine.Scenes;
 
 /// <summary>Scenes by build index, their loading, and the objects that survive loads.</summary>
 public sealed class SceneManager

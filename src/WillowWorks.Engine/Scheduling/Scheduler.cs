@@ -1,7 +1,7 @@
 using System.Collections.Concurrent;
 using System.Reflection;
 
-namespace WillowWorks.Engine;
+namespace WillowWorks.Engine.Scheduling;
 
 /// <summary>Delayed calls by name and waiting routines, both owned by a behaviour and ended
 /// silently with it.</summary>

@@ -1,4 +1,4 @@
-namespace WillowWorks.Engine;
+namespace WillowWorks.Engine.Time;
 
 /// <summary>The one clock of the game. Everything else reads the frame's duration from here.</summary>
 public sealed class GameClock

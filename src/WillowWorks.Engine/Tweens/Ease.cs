@@ -1,4 +1,4 @@
-namespace WillowWorks.Engine;
+namespace WillowWorks.Engine.Tweens;
 
 /// <summary>The easing curves the tween facilities offer by name.</summary>
 public enum Ease

@@ -1,4 +1,4 @@
-namespace WillowWorks.Engine;
+namespace WillowWorks.Engine.Tweens;
 
 /// <summary>The easing curves: progress E(t) for normalised time t in [0, 1], in single precision.</summary>
 public static class EaseCurves

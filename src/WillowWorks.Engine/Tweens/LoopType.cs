@@ -1,4 +1,4 @@
-namespace WillowWorks.Engine;
+namespace WillowWorks.Engine.Tweens;
 
 /// <summary>How a tween of the first facility runs its loops after the first.</summary>
 public enum LoopType

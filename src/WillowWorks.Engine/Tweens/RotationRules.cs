@@ -1,4 +1,4 @@
-namespace WillowWorks.Engine;
+namespace WillowWorks.Engine.Tweens;
 
 /// <summary>How the tween facilities turn a target angle into a change, in degrees.</summary>
 public static class RotationRules

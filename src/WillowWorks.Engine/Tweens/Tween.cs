@@ -1,4 +1,4 @@
-namespace WillowWorks.Engine;
+namespace WillowWorks.Engine.Tweens;
 
 /// <summary>A handle on one tween of the first facility and its fluent builder, one verb a call:
 /// <c>obj.DoMove(target, 0.7f).SetEase(Ease.OutBack).OnComplete(next)</c>. The handle names one life of a pooled

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace WillowWorks.Engine;
+namespace WillowWorks.Engine.Tweens;
 
 /// <summary>The pooled state of one tween of the first facility, and how it turns time into a value.</summary>
 internal sealed class TweenCore : IRosterItem

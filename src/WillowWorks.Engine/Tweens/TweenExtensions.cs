@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace WillowWorks.Engine;
+namespace WillowWorks.Engine.Tweens;
 
 /// <summary>Starts and controls tweens of the first facility from the object they drive. Every tween reads its
 /// start value at its first update after the delay and keeps it for life.</summary>

@@ -1,4 +1,4 @@
-namespace WillowWorks.Engine;
+namespace WillowWorks.Engine.Tweens;
 
 /// <summary>The property a tween of the first facility drives.</summary>
 internal enum TweenKind

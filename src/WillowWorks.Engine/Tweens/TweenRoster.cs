@@ -1,4 +1,4 @@
-namespace WillowWorks.Engine;
+namespace WillowWorks.Engine.Tweens;
 
 /// <summary>A pooled tween record the roster can tell dead from alive.</summary>
 internal interface IRosterItem

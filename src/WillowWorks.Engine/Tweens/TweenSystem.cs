@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace WillowWorks.Engine;
+namespace WillowWorks.Engine.Tweens;
 
 /// <summary>The first tween facility: kinds, eases, delays, loops, completion callbacks, and per-object control.
 /// Tweens update in creation order, so when several drive one property the newest writes last and wins.

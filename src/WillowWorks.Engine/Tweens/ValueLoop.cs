@@ -1,4 +1,4 @@
-namespace WillowWorks.Engine;
+namespace WillowWorks.Engine.Tweens;
 
 /// <summary>How a tween of the second facility repeats. Both repeating types are endless.</summary>
 public enum ValueLoop

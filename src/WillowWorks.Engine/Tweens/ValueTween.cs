@@ -1,4 +1,4 @@
-namespace WillowWorks.Engine;
+namespace WillowWorks.Engine.Tweens;
 
 /// <summary>A handle on one tween of the second facility and its builder:
 /// <c>ValueTweens.RotateTo(obj, -1080).Speed(45).Ease(Ease.Linear).Loop(ValueLoop.Loop)</c>.

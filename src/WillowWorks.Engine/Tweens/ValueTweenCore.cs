@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace WillowWorks.Engine;
+namespace WillowWorks.Engine.Tweens;
 
 /// <summary>What a tween of the second facility drives.</summary>
 internal enum ValueKind

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace WillowWorks.Engine;
+namespace WillowWorks.Engine.Tweens;
 
 /// <summary>The second tween facility: move-to, scale-to and rotate-to with a time or a speed, a textbook ease
 /// and a loop type. Like the first facility it updates in creation order (the newest write wins), lets a tween made

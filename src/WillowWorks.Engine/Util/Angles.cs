@@ -1,4 +1,4 @@
-namespace WillowWorks.Engine;
+namespace WillowWorks.Engine.Util;
 
 /// <summary>Angle helpers in degrees.</summary>
 public static class Angles

@@ -1,4 +1,4 @@
-namespace WillowWorks.Engine;
+namespace WillowWorks.Engine.Util;
 
 /// <summary>What a log line is about.</summary>
 public enum LogCategory

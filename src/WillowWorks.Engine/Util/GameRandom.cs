@@ -1,4 +1,4 @@
-namespace WillowWorks.Engine;
+namespace WillowWorks.Engine.Util;
 
 /// <summary>A small seedable random source (xoshiro128**), the same on every platform.</summary>
 public sealed class GameRandom

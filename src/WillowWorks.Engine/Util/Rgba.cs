@@ -1,4 +1,4 @@
-namespace WillowWorks.Engine;
+namespace WillowWorks.Engine.Util;
 
 /// <summary>A colour with components from 0 to 1; alpha 0 hides, 1 shows.</summary>
 public readonly record struct Rgba(float R, float G, float B, float A = 1f)

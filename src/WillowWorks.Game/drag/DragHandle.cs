@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace WillowWorks.Game;
+namespace WillowWorks.Game.Drag;
 
 /// <summary>The press, drag and release cycle every draggable tool shares. A stage controller attaches
 /// a handle class when the tool may be picked up; the class follows the pointer, shows its hint arrow

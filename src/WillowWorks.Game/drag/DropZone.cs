@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace WillowWorks.Game;
+namespace WillowWorks.Game.Drag;
 
 /// <summary>An open axis-aligned rectangle in world coordinates: a point on an edge is outside.</summary>
 public readonly record struct DropZone(float Left, float Bottom, float Right, float Top)

@@ -1,4 +1,4 @@
-namespace WillowWorks.Game;
+namespace WillowWorks.Game.Drag;
 
 // The handle classes of the later stages. Each keeps its row of the handle table; their stages give
 // them their drop rules when they are built.

@@ -1,4 +1,4 @@
-namespace WillowWorks.Game;
+namespace WillowWorks.Game.Drag;
 
 /// <summary>How one handle class differs from the others in the press and release cycle.</summary>
 /// <param name="GatedNames">Names for which press and release run their extra steps; empty for any name.</param>

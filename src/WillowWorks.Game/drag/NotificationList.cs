@@ -1,4 +1,4 @@
-namespace WillowWorks.Game;
+namespace WillowWorks.Game.Drag;
 
 /// <summary>Parameterless callbacks that may be subscribed and unsubscribed from any thread: each
 /// change swaps in a new array in one atomic step, retried until no other change intervened.

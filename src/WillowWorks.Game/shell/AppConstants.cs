@@ -1,4 +1,4 @@
-namespace WillowWorks.Game;
+namespace WillowWorks.Game.Shell;
 
 /// <summary>Names of preference keys. The game keeps no preferences, so nothing reads them.</summary>
 public static class AppConstants

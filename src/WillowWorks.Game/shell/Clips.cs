@@ -1,4 +1,4 @@
-namespace WillowWorks.Game;
+namespace WillowWorks.Game.Shell;
 
 /// <summary>Names of the sound clips the scenes use; the platform's sound bank holds one of each.</summary>
 public static class Clips

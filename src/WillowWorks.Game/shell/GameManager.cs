@@ -1,4 +1,4 @@
-namespace WillowWorks.Game;
+namespace WillowWorks.Game.Shell;
 
 /// <summary>The state that outlives scene loads: the menu's first-visit flag and the grips chosen in
 /// stage 8. One per run; it hangs on the runtime so that runs side by side (tests) never share it.</summary>

@@ -1,4 +1,4 @@
-namespace WillowWorks.Game;
+namespace WillowWorks.Game.Shell;
 
 /// <summary>How a game session starts.</summary>
 public sealed record GameOptions

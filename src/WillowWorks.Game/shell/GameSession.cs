@@ -1,4 +1,4 @@
-namespace WillowWorks.Game;
+namespace WillowWorks.Game.Shell;
 
 /// <summary>One run of the game on a runtime: the scenes registered, the stand-in advertising networks
 /// over the game, the art, and the play-bot when it plays.</summary>

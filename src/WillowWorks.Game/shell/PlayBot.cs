@@ -1,4 +1,4 @@
-namespace WillowWorks.Game;
+namespace WillowWorks.Game.Shell;
 
 /// <summary>Plays the game like a person, through the pointer only: on each scene it runs that scene's
 /// <see cref="BotScript"/>, and when an advertisement covers the game it waits for the close button

@@ -1,4 +1,4 @@
-namespace WillowWorks.Game;
+namespace WillowWorks.Game.Shell;
 
 /// <summary>What the app shell hangs on one runtime: the art, the advertising networks and the
 /// statics of the scene services. Keeping them per runtime lets runs go side by side (tests).</summary>

@@ -3,7 +3,6 @@ using FluentAssertions;
 using Xunit;
 using WillowWorks.Desktop.Rendering;
 using WillowWorks.Desktop.Window;
-using WillowWorks.Engine;
 
 namespace WillowWorks.Desktop.Tests.Rendering;
 

@@ -2,7 +2,7 @@ using System.Numerics;
 using FluentAssertions;
 using Xunit;
 
-namespace WillowWorks.Game.Tests;
+namespace WillowWorks.Game.Tests.Shell;
 
 public class ArtCatalogTests
 {
@@ -39,10 +39,10 @@ public class ArtCatalogTests
         {
             g.Runtime.Scenes.LoadNow(i);
             foreach (var o in g.Scene.All())
-                if (o.TryGet<WillowWorks.Engine.Sprite>() is { } s)
+                if (o.TryGet<WillowWorks.Engine.Components.Sprite>() is { } s)
                     g.Session.Art.Contains(s.Image).Should().BeTrue($"scene {i} draws '{o.Name}' as '{s.Image}'");
         }
         foreach (var f in typeof(ParticlePresets).GetFields())
-            g.Session.Art.Contains(((WillowWorks.Engine.ParticleRecipe)f.GetValue(null)!).Image).Should().BeTrue(f.Name);
+            g.Session.Art.Contains(((WillowWorks.Engine.Particles.ParticleRecipe)f.GetValue(null)!).Image).Should().BeTrue(f.Name);
     }
 }

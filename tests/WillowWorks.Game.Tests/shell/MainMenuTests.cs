@@ -1,9 +1,8 @@
 using System.Numerics;
 using FluentAssertions;
-using WillowWorks.Engine;
 using Xunit;
 
-namespace WillowWorks.Game.Tests;
+namespace WillowWorks.Game.Tests.Shell;
 
 public class MainMenuTests
 {

@@ -1,8 +1,8 @@
+using WillowWorks.Game.Stages.Placeholder;
 using FluentAssertions;
-using WillowWorks.Engine;
 using Xunit;
 
-namespace WillowWorks.Game.Tests;
+namespace WillowWorks.Game.Tests.Shell;
 
 public class StageEndTests
 {

@@ -1,8 +1,7 @@
 using FluentAssertions;
-using WillowWorks.Engine;
 using Xunit;
 
-namespace WillowWorks.Game.Tests;
+namespace WillowWorks.Game.Tests.Shell;
 
 public class SteadyFrameTests
 {

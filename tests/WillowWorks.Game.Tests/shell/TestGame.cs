@@ -1,7 +1,6 @@
 using System.Numerics;
-using WillowWorks.Engine;
 
-namespace WillowWorks.Game.Tests;
+namespace WillowWorks.Game.Tests.Shell;
 
 /// <summary>A game session driven headless, with the helpers game tests share: finding objects,
 /// waiting for things to happen, clicking where things are drawn and reading what was heard.</summary>

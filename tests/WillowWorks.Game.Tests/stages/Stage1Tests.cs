@@ -1,9 +1,10 @@
+using WillowWorks.Game.Stages.S1_Cutting;
+using WillowWorks.Game.Tests.Shell;
 using System.Numerics;
 using FluentAssertions;
-using WillowWorks.Engine;
 using Xunit;
 
-namespace WillowWorks.Game.Tests;
+namespace WillowWorks.Game.Tests.Stages;
 
 public class Stage1Tests
 {

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace WillowWorks.Game;
+namespace WillowWorks.Game.Shell.Ads;
 
 /// <summary>An advertisement on screen, covering the game.</summary>
 /// <param name="Network">The network that showed it.</param>

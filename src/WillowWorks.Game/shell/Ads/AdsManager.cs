@@ -1,4 +1,4 @@
-namespace WillowWorks.Game;
+namespace WillowWorks.Game.Shell.Ads;
 
 /// <summary>Where a banner sits; kept for the game, nothing uses it.</summary>
 public enum AMPosition { Top = 0, Bottom = 1 }

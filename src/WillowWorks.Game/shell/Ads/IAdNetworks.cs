@@ -1,4 +1,4 @@
-namespace WillowWorks.Game;
+namespace WillowWorks.Game.Shell.Ads;
 
 /// <summary>The four advertising networks the game talks to.</summary>
 public enum AdNetwork { AdMob, AudienceNetwork, Chartboost, Vexa }

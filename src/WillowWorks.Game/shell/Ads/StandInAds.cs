@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace WillowWorks.Game;
+namespace WillowWorks.Game.Shell.Ads;
 
 /// <summary>The desktop's own advertising networks, behaving for a player as real ones do: an
 /// interstitial loads a moment after it is requested, showing one not loaded shows nothing, and a

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace WillowWorks.Game;
+namespace WillowWorks.Game.Shell.Ads;
 
 /// <summary>A short note over the current scene's interface saying where the store page is, for a
 /// machine with nothing to open it.</summary>

@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using System.Text.RegularExpressions;
 
-namespace WillowWorks.Game;
+namespace WillowWorks.Game.Shell.Art;
 
 /// <summary>Every art file under an art folder, keyed by its path without extension ("stage1/tree"),
 /// with the size, pivot and slices read from the SVG's root element.</summary>

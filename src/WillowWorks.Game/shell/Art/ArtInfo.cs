@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace WillowWorks.Game;
+namespace WillowWorks.Game.Shell.Art;
 
 /// <summary>Border widths of a sliced sprite in world units, which stay unstretched at any size.</summary>
 public readonly record struct SliceBorders(float Left, float Top, float Right, float Bottom);

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace WillowWorks.Game;
+namespace WillowWorks.Game.Shell.Bot;
 
 /// <summary>The play-bot's eyes and hands: it sees the scene, and only moves the pointer to where
 /// things are drawn and presses, drags and releases there, as a person would.</summary>

@@ -1,4 +1,4 @@
-namespace WillowWorks.Game;
+namespace WillowWorks.Game.Shell.Bot;
 
 /// <summary>How the play-bot plays one scene. <see cref="Play"/> is a routine: yield null to let a
 /// frame pass, or yield another routine (such as <c>bot.Click("next")</c>) to run it to its end first.</summary>

@@ -1,6 +1,6 @@
 using System.Reflection;
 
-namespace WillowWorks.Game;
+namespace WillowWorks.Game.Shell.Bot;
 
 /// <summary>The play-bot's scripts by build index: those marked <see cref="BotForAttribute"/>, and
 /// the placeholder script for every stage that is still its placeholder.</summary>

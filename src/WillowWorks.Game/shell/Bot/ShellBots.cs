@@ -1,4 +1,4 @@
-namespace WillowWorks.Game;
+namespace WillowWorks.Game.Shell.Bot;
 
 /// <summary>The main menu: wait for "play" to arrive, then press it.</summary>
 [BotFor(SceneTable.MainMenu)]

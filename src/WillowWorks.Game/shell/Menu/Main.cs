@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace WillowWorks.Game;
+namespace WillowWorks.Game.Shell.Menu;
 
 /// <summary>The main menu: music, the opening camera move on the first visit, the logo's jump, the
 /// play and rate buttons, the privacy-policy panel and the exit box the back key opens.</summary>

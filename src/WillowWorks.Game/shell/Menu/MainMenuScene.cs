@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace WillowWorks.Game;
+namespace WillowWorks.Game.Shell.Menu;
 
 /// <summary>The main menu's content: the tall menu art the opening move pans down, the logo, "play"
 /// and "rate", the privacy-policy button and panel, the exit box, the music and the services.</summary>

@@ -1,4 +1,4 @@
-namespace WillowWorks.Game;
+namespace WillowWorks.Game.Shell.Scenes;
 
 /// <summary>Shows and hides a hint arrow found by name: opaque white shows it, alpha 0 hides it (its
 /// pulse keeps running either way).</summary>

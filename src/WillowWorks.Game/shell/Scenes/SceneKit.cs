@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace WillowWorks.Game;
+namespace WillowWorks.Game.Shell.Scenes;
 
 /// <summary>Small builders for scene content: the camera with its interface layer, sprites sized and
 /// pivoted from their art, buttons with labels, particle effects and the services every scene carries.

@@ -1,6 +1,7 @@
+using WillowWorks.Game.Stages.Placeholder;
 using System.Reflection;
 
-namespace WillowWorks.Game;
+namespace WillowWorks.Game.Shell.Scenes;
 
 /// <summary>One scene of the game: its build index, its name, the title a player reads and its builder.</summary>
 public sealed record SceneEntry(int BuildIndex, string Name, string Title, Action<Scene> Build)

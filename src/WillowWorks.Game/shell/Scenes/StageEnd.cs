@@ -1,4 +1,4 @@
-namespace WillowWorks.Game;
+namespace WillowWorks.Game.Shell.Scenes;
 
 /// <summary>The end of a stage, shared by every stage controller: the next button's idle animation,
 /// and the presses that leave the stage.</summary>

@@ -1,4 +1,4 @@
-namespace WillowWorks.Game;
+namespace WillowWorks.Game.Shell.Sound;
 
 /// <summary>Keeps one background-music object alive across scene loads. A second "BgSound" (a
 /// revisited main menu) takes itself out at once, so no lookup of that frame can find it.</summary>

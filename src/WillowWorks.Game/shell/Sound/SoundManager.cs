@@ -1,4 +1,4 @@
-namespace WillowWorks.Game;
+namespace WillowWorks.Game.Shell.Sound;
 
 /// <summary>The scene's sound: an effect channel for one-shots and a loop channel for one machine
 /// sound at a time, with the clips assigned in the scene. Each scene carries one; the one created

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace WillowWorks.Game;
+namespace WillowWorks.Game.Stages.Placeholder;
 
 /// <summary>The content of a placeholder stage: the stage card with the stage's name, the end button,
 /// and the services every scene carries.</summary>

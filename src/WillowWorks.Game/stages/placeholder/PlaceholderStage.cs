@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace WillowWorks.Game;
+namespace WillowWorks.Game.Stages.Placeholder;
 
 /// <summary>Stands in for a stage not built yet: its title pops in over the workshop backdrop, and its end button
 /// works as the real stage's will ("next" for stages 1 to 9, "home" for stage 10).</summary>

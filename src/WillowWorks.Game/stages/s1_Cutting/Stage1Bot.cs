@@ -1,4 +1,4 @@
-namespace WillowWorks.Game;
+namespace WillowWorks.Game.Stages.S1_Cutting;
 
 /// <summary>Plays stage 1 as a person would: waits for the overlay to go, carries the cutter to the
 /// trunk, taps its button three times, loads the tree onto the truck, presses next.</summary>

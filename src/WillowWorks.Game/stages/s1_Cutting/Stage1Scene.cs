@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace WillowWorks.Game;
+namespace WillowWorks.Game.Stages.S1_Cutting;
 
 /// <summary>The content of stage 1: the clearing with its willow, the cutter on the ground, the
 /// logging truck waiting off to the left, the loading overlay over it all, hint arrows and effects.</summary>

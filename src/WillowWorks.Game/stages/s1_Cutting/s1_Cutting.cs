@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace WillowWorks.Game;
+namespace WillowWorks.Game.Stages.S1_Cutting;
 
 /// <summary>Stage 1: the loading overlay, the cutter, three cuts, the falling tree, the truck and the
 /// tree loaded onto it. Each step starts a tween whose completion calls the next.</summary>

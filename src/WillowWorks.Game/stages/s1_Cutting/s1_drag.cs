@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace WillowWorks.Game;
+namespace WillowWorks.Game.Stages.S1_Cutting;
 
 /// <summary>The cutter ("empty"): dropped on the trunk, it arms its button.</summary>
 public class s1_drag : DragHandle

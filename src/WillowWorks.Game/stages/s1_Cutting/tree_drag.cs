@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace WillowWorks.Game;
+namespace WillowWorks.Game.Stages.S1_Cutting;
 
 /// <summary>The felled tree: dropped on the truck's load bed, it rides with the truck.</summary>
 public class tree_drag : DragHandle

@@ -1,4 +1,4 @@
-namespace WillowWorks.Game;
+namespace WillowWorks.Game.Stages.S2_Scanner;
 
 /// <summary>Plays stage 2: presses both switches once the belt has stopped, then next.</summary>
 [BotFor(2)]

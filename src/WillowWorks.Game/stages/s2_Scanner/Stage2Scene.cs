@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace WillowWorks.Game;
+namespace WillowWorks.Game.Stages.S2_Scanner;
 
 /// <summary>The content of stage 2: the workshop with its conveyor and twelve rollers, the laser
 /// scanner, the log waiting off to the left with its cut marks, and the two switches on their panel.</summary>

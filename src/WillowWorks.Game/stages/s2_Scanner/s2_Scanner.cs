@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace WillowWorks.Game;
+namespace WillowWorks.Game.Stages.S2_Scanner;
 
 /// <summary>Stage 2: the belt brings the log under the scanner, two switches start the laser, the cut
 /// marks fade in while it works, then the belt carries the log out.</summary>
