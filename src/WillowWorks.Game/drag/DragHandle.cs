@@ -9,10 +9,6 @@ namespace WillowWorks.Game.Drag;
 [RequiresBoxCollider]
 public abstract class DragHandle : Behaviour, IPointerHandler
 {
-    // Depth of the pointer's screen point; never assigned, so always 0 (an orthographic camera).
-#pragma warning disable CS0649
-    private Vector3 screenPoint;
-#pragma warning restore CS0649
     private Vector3 offset;
     private readonly NotificationList ActionDownEvent = new();
     private readonly NotificationList ActionMoveEvent = new();
@@ -44,7 +40,8 @@ public abstract class DragHandle : Behaviour, IPointerHandler
         if (Traits.RaisesOrder) sort_ord = Object.Get<Sprite>().SortingOrder;
     }
 
-    private Vector3 PointerToWorld() => Runtime.PointerWorld() with { Z = screenPoint.Z };
+    // The camera is orthographic: the pointer lies in the plane z = 0.
+    private Vector3 PointerToWorld() => Runtime.PointerWorld() with { Z = 0 };
 
     /// <inheritdoc />
     public void OnPointerDown()

@@ -1,6 +1,7 @@
 namespace WillowWorks.Game.Shell;
 
-/// <summary>Names of the sound clips the scenes use; the platform's sound bank holds one of each.</summary>
+/// <summary>The one place each sound clip is named. The sound manager's fields, the scenes and the
+/// platform's sound bank all use these names; a test checks the bank holds a sound for each.</summary>
 public static class Clips
 {
     public const string Sawcutting = "sawcutting";
@@ -21,11 +22,14 @@ public static class Clips
     public const string LetsGetCreative = "LetsGetCreative";
     public const string Music = "music";
 
+    public const string ButtonClick1 = "btnClick1", ButtonClick2 = "btnClick2", ButtonClick3 = "btnClick3";
+    public const string Drop1 = "drop1", Drop2 = "drop2", Drop3 = "drop3";
+
     /// <summary>Button and press sounds, one picked at random per use.</summary>
-    public static readonly string[] Buttons = ["btnClick1", "btnClick2", "btnClick3"];
+    public static readonly string[] Buttons = [ButtonClick1, ButtonClick2, ButtonClick3];
 
     /// <summary>Drop sounds of the drag handles, one picked at random per use.</summary>
-    public static readonly string[] Drops = ["drop1", "drop2", "drop3"];
+    public static readonly string[] Drops = [Drop1, Drop2, Drop3];
 
     /// <summary>Every clip name, for checking a sound bank holds them all.</summary>
     public static IEnumerable<string> All =>

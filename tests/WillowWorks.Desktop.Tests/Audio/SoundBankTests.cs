@@ -6,25 +6,18 @@ namespace WillowWorks.Desktop.Tests.Audio;
 
 public sealed class SoundBankTests
 {
-    // Every clip the sound manager names, and whether it plays on the loop channel.
-    private static readonly (string Name, bool Loops)[] Table =
-    [
-        ("sawcutting", true), ("whistleSound", false), ("laserSound", true), ("successSound", false),
-        ("conveyorSound", true), ("cutterSound", false), ("cleaningSound", false), ("popupSound", true),
-        ("hammerSound", true), ("truckSound", true), ("nextBtnSound", false), ("playBtnSound", false),
-        ("replayBtnSound", false), ("btnClick1", false), ("btnClick2", false), ("btnClick3", false),
-        ("drop1", false), ("drop2", false), ("drop3", false), ("celebrate", false),
-        ("LetsPlay", false), ("LetsGetCreative", false), ("music", true),
-    ];
+    // The clips the game plays on a loop channel or as its music; every other clip is a one-shot.
+    private static readonly HashSet<string> Looping =
+        [Clips.Sawcutting, Clips.Laser, Clips.Conveyor, Clips.Popup, Clips.Hammer, Clips.Truck, Clips.Music];
 
-    public static TheoryData<string, bool> Clips => new(Table);
+    public static TheoryData<string, bool> AllClips => new(Clips.All.Select(name => (name, Looping.Contains(name))));
 
     [Fact]
-    public void Names_are_exactly_the_clips_the_game_asks_for()
-        => SoundBank.Names.Should().BeEquivalentTo(Table.Select(row => row.Name)).And.OnlyHaveUniqueItems();
+    public void Every_clip_the_game_can_play_has_a_sound_and_the_bank_holds_no_other()
+        => SoundBank.Names.Should().BeEquivalentTo(Clips.All).And.OnlyHaveUniqueItems();
 
     [Theory]
-    [MemberData(nameof(Clips))]
+    [MemberData(nameof(AllClips))]
     public void Each_clip_is_audible_at_the_house_level(string name, bool loops)
     {
         var clip = SoundBank.Generate(name);
@@ -34,12 +27,12 @@ public sealed class SoundBankTests
         clip.SampleRate.Should().Be(SoundBank.SampleRate);
         Rms(clip.Samples).Should().BeGreaterThan(0.01);
         float peak = clip.Samples.Max(MathF.Abs);
-        if (name == "music") peak.Should().BeInRange(0.25f, 0.31f, "the music sits about 8 dB under the effects");
+        if (name == Clips.Music) peak.Should().BeInRange(0.25f, 0.31f, "the music sits about 8 dB under the effects");
         else peak.Should().BeInRange(0.6f, 0.75f, "effects peak near -3 dBFS");
     }
 
     [Theory]
-    [MemberData(nameof(Clips))]
+    [MemberData(nameof(AllClips))]
     public void Loops_join_without_a_step_and_one_shots_start_and_end_at_rest(string name, bool loops)
     {
         var s = SoundBank.Generate(name).Samples;
@@ -65,7 +58,7 @@ public sealed class SoundBankTests
     }
 
     [Theory]
-    [MemberData(nameof(Clips))]
+    [MemberData(nameof(AllClips))]
     public void Generation_is_deterministic(string name, bool loops)
     {
         _ = loops;
@@ -86,7 +79,7 @@ public sealed class SoundBankTests
     [Fact]
     public void Music_is_a_half_minute_loop_in_f_major()
     {
-        var music = SoundBank.Generate("music");
+        var music = SoundBank.Generate(Clips.Music);
 
         music.Duration.Should().BeInRange(25f, 35f);
         // Energy at the twelve pitch classes (octaves 2 to 5): the F major scale carries nearly all of it;
@@ -104,7 +97,7 @@ public sealed class SoundBankTests
     [Fact]
     public void Whistle_glides_up_then_down()
     {
-        var s = SoundBank.Generate("whistleSound").Samples;
+        var s = SoundBank.Generate(Clips.Whistle).Samples;
         int tenth = s.Length / 10;
 
         // Zero crossings per tenth of the clip track its pitch.
@@ -117,7 +110,7 @@ public sealed class SoundBankTests
     [Fact]
     public void Hammer_strikes_four_times_a_second()
     {
-        var clip = SoundBank.Generate("hammerSound");
+        var clip = SoundBank.Generate(Clips.Hammer);
         clip.Duration.Should().BeApproximately(1f, 0.001f);
 
         // Count rises of the 5 ms envelope through half its maximum.
@@ -130,7 +123,7 @@ public sealed class SoundBankTests
     }
 
     [Theory]
-    [InlineData("btnClick1", "btnClick2", "btnClick3")]
+    [InlineData(Clips.ButtonClick1, Clips.ButtonClick2, Clips.ButtonClick3)]
     [InlineData("drop1", "drop2", "drop3")]
     public void Random_arrays_hold_three_short_clips_at_rising_pitches(string low, string mid, string high)
     {
@@ -142,9 +135,9 @@ public sealed class SoundBankTests
     }
 
     [Theory]
-    [InlineData("nextBtnSound")]
-    [InlineData("playBtnSound")]
-    [InlineData("replayBtnSound")]
+    [InlineData(Clips.NextBtn)]
+    [InlineData(Clips.PlayBtn)]
+    [InlineData(Clips.ReplayBtn)]
     public void Confirms_are_short(string name)
         => SoundBank.Generate(name).Duration.Should().BeLessThan(0.4f);
 

@@ -31,7 +31,7 @@ public sealed class WavWriterTests : IDisposable
     [Fact]
     public void A_generated_clip_reads_back_within_one_step_of_16_bits()
     {
-        var clip = SoundBank.Generate("successSound");
+        var clip = SoundBank.Generate(Clips.Success);
 
         WavWriter.Write(_path, clip.Samples, 1, clip.SampleRate);
 

@@ -26,9 +26,8 @@ public class DragHandleTests
         var g = TestGame.Start(scene: 3, plan: plan);
         g.Runtime.Scenes.Register(Bench, "bench", s =>
         {
-            var kit = SceneKit.For(s);
-            var (_, canvas) = kit.CameraAndCanvas();
-            kit.Services();
+            var kit = SceneKit.Setup(s);
+            var canvas = kit.Canvas;
             var tool = kit.Sprite(toolName, "common/button_round", new Vector3(-2, -1, 0.5f), order: 7);
             kit.Arrow("arrw1", new Vector3(0, 2, 0), canvas);
         });

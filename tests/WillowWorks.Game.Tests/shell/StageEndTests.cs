@@ -28,7 +28,7 @@ public class StageEndTests
         var next = g.Find("next");
         next.Get<Animator>().Enabled.Should().BeFalse();
         g.UntilNextShown();
-        next.Position.Near(PlaceholderStage.ButtonPlace).Should().BeTrue();
+        next.Position.Near(StageEnd.NextPlace).Should().BeTrue();
     }
 
     [Fact]
@@ -90,4 +90,29 @@ public class StageEndTests
             g.Runtime.MainCamera.Aspect.Should().Be(1.5f);
         }
     }
+
+    [Fact]
+    public void A_scene_built_without_the_set_up_fails_when_it_is_built_naming_the_scene_and_what_it_lacks()
+    {
+        var g = TestGame.Start().Frames(1);
+        g.Runtime.Scenes.Register(50, "bare stage", s =>
+        {
+            s.Create("Main Camera").Add(new Camera());
+            SceneKit.CheckSetUp(s);
+        });
+        var act = () => g.Runtime.Scenes.LoadNow(50);
+        act.Should().Throw<InvalidOperationException>().WithMessage("*'bare stage'*\"Canvas\"*SceneKit.Setup*");
+    }
+
+    [Theory]
+    [InlineData(1, 2)]
+    [InlineData(9, 10)]
+    public void The_scene_that_follows_a_stage_comes_from_the_scene_table(int stage, int following) =>
+        SceneTable.Following(stage).Should().Be(following);
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(10)]
+    public void Only_stages_with_a_next_button_have_a_following_scene(int scene) =>
+        FluentActions.Invoking(() => SceneTable.Following(scene)).Should().Throw<ArgumentOutOfRangeException>();
 }

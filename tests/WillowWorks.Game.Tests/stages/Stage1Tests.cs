@@ -20,7 +20,7 @@ public class Stage1Tests
     }
 
     /// <summary>Carries the cutter from where it is drawn onto the trunk.</summary>
-    private static TestGame CutterOnTrunk(TestGame g) => g.DragInto("empty", s1_drag.Trunk);
+    private static TestGame OnTrunk(TestGame g) => g.DragInto("empty", Stage1Layout.Trunk);
 
     private static TestGame Tap(TestGame g)
     {
@@ -28,17 +28,9 @@ public class Stage1Tests
         return g.ClickOn("cutterBody");
     }
 
-    [Theory]
-    [InlineData("24")]
-    [InlineData("30")]
-    [InlineData("60")]
-    [InlineData("144")]
-    [InlineData("jitter")]
-    public void The_bot_plays_the_stage_from_its_start_to_the_next_scene(string plan)
+    /// <summary>What a play-through of the stage must have done, checked by the play-through table.</summary>
+    internal static void Chain(TestGame g)
     {
-        var g = TestGame.Start(scene: 1, plan: TestGame.Plan(plan), autoplay: true);
-        g.UntilScene(2, limit: 60);
-
         var log = g.Host.Log;
         log.Lines(LogCategory.Sound, "loopSource").Should().Equal(
             "loop sawcutting", "stop sawcutting", "loop sawcutting", "stop sawcutting", "loop sawcutting", "stop sawcutting");
@@ -54,7 +46,6 @@ public class Stage1Tests
         g.DebugLines.Should().ContainSingle(l => l == "drop tree");
         log.Lines(LogCategory.Ads).Should().ContainInOrder("AdMob.ShowInterstitial", "AdMob.RequestInterstitial");
         log.Lines(LogCategory.Ads).Count(l => l.StartsWith("AdMob.ShowInterstitial")).Should().Be(1);
-        g.Host.SceneLoads.Should().Equal(1, 2);
     }
 
     [Fact]
@@ -63,11 +54,11 @@ public class Stage1Tests
         var g = TestGame.Start(scene: 1, plan: StepPlan.Fixed(30));
         var fill = g.Find("fill").Get<Sprite>();
         g.Frames(1);
-        fill.Size.X.Should().BeApproximately(Stage1Scene.BarStart + 1 / 30f, 1e-4f);
+        fill.Size.X.Should().BeApproximately(Stage1Layout.BarStart + 1 / 30f, 1e-4f);
         fill.Size.Y.Should().Be(0.24f);
         var overlay = g.Find("loadingScene");
         g.Until(() => !overlay.ActiveSelf, "overlay hidden");
-        fill.Size.X.Should().BeGreaterThan(s1_Cutting.BarEnd).And.BeLessThan(s1_Cutting.BarEnd + 1 / 30f + 1e-4f);
+        fill.Size.X.Should().BeGreaterThan(Stage1Layout.BarEnd).And.BeLessThan(Stage1Layout.BarEnd + 1 / 30f + 1e-4f);
         Ctl(g).loadingCheck.Should().BeFalse();
         g.Seconds(3);
         g.Host.Log.Lines(LogCategory.Ads).Count(l => l.StartsWith("AdMob.ShowInterstitial")).Should().Be(1);
@@ -87,8 +78,8 @@ public class Stage1Tests
     [Fact]
     public void Three_taps_fell_the_tree_tilting_it_two_then_four_degrees_and_taps_during_a_cut_do_nothing()
     {
-        var g = CutterOnTrunk(Ready());
-        g.Find("empty").Position.Should().Match<Vector3>(p => p.Near(new Vector3(3.27f, -1.4f, 0), 1e-4f));
+        var g = OnTrunk(Ready());
+        g.Find("empty").Position.Should().Match<Vector3>(p => p.Near(Stage1Layout.CutterOnTrunk, 1e-4f));
         g.Find("Canvas").Get<Canvas>().SortingOrder.Should().Be(9);
         g.Find("arrw").Get<Sprite>().Color.A.Should().Be(0);
         g.Find("arrw1").Get<Sprite>().Color.A.Should().Be(1);
@@ -110,10 +101,10 @@ public class Stage1Tests
         g.DebugLines.Should().Contain("drop tree");
         g.ButtonOf("cutterBody").Enabled.Should().BeFalse();
         g.Find("arrw1").Get<Sprite>().Color.A.Should().Be(0);
-        g.Find("empty").Position.Should().Match<Vector3>(p => p.Near(new Vector3(0.1f, 4.87f, 0), 1e-4f));
+        g.Find("empty").Position.Should().Match<Vector3>(p => p.Near(Stage1Layout.CutterGone, 1e-4f));
         g.Seconds(1.5);
         tree.LocalEulerAngles.Z.Should().BeApproximately(90, 0.05f);
-        tree.Position.Should().Match<Vector3>(p => p.Near(new Vector3(2.5f, -2.47f, 0), 1e-3f));
+        tree.Position.Should().Match<Vector3>(p => p.Near(Stage1Layout.TreeFelled, 1e-3f));
         g.ButtonOf("cutterBody").Enabled.Should().BeFalse("after the third cut the button stays off");
         g.Find("arrw1").Get<Sprite>().Color.A.Should().Be(0);
         Ctl(g).cutterCount.Should().Be(3);
@@ -122,7 +113,7 @@ public class Stage1Tests
     [Fact]
     public void The_cutter_keeps_its_pulse_size_and_the_loaded_tree_gets_its_own_size_back_rides_the_truck_and_the_wheels_turn_out()
     {
-        var g = CutterOnTrunk(Ready());
+        var g = OnTrunk(Ready());
         var cutterScale = g.Find("empty").LocalScale.X;
         cutterScale.Should().BeLessThan(0.999f, "dropped mid-pulse, the cutter keeps the pulse's size");
         for (int i = 0; i < 3; i++) { Tap(g); g.Seconds(1.1); }
@@ -130,7 +121,7 @@ public class Stage1Tests
         g.Find("empty").LocalScale.X.Should().Be(cutterScale);
 
         var tree = g.Find("tree");
-        g.DragInto("tree", tree_drag.LoadBed);
+        g.DragInto("tree", Stage1Layout.LoadBed);
 
         var truck = g.Find("truck");
         tree.Parent.Should().BeSameAs(truck);
@@ -155,13 +146,13 @@ public class Stage1Tests
         float stopped = tyre.LocalEulerRaw.Z;
         g.Seconds(0.5);
         tyre.LocalEulerRaw.Z.Should().Be(stopped, "the wheels stop as the next button slides in");
-        g.Find("next").Position.Should().Match<Vector3>(p => p.Near(new Vector3(3.52f, -2.37f, 0), 1e-3f));
+        g.Find("next").Position.Should().Match<Vector3>(p => p.Near(StageEnd.NextPlace, 1e-3f));
     }
 
     [Fact]
     public void The_truck_backs_in_with_its_wheels_turning_clockwise_and_they_stop_with_it()
     {
-        var g = CutterOnTrunk(Ready());
+        var g = OnTrunk(Ready());
         for (int i = 0; i < 3; i++) { Tap(g); g.Seconds(1.1); }
         g.Until(() => g.Find("truck").Position.X > -7, "truck moving");
         var tyre = g.Find("tyre2");
@@ -169,7 +160,7 @@ public class Stage1Tests
         g.Seconds(0.25);
         (tyre.LocalEulerRaw.Z - a).Should().BeApproximately(-180, 25);
         g.Until(() => g.Find("tree").Has<tree_drag>(), "truck stopped");
-        g.Find("truck").Position.Should().Match<Vector3>(p => p.Near(new Vector3(-2.68f, -1.55f, 0), 1e-3f));
+        g.Find("truck").Position.Should().Match<Vector3>(p => p.Near(Stage1Layout.TruckStop, 1e-3f));
         float b = tyre.LocalEulerRaw.Z;
         g.Seconds(0.3);
         tyre.LocalEulerRaw.Z.Should().Be(b);

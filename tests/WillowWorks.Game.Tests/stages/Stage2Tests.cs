@@ -18,23 +18,15 @@ public class Stage2Tests
 
     private static float Roller(TestGame g, int i) => g.Find("belt").Child(i).LocalEulerRaw.Z;
 
-    [Theory]
-    [InlineData("24")]
-    [InlineData("30")]
-    [InlineData("60")]
-    [InlineData("144")]
-    [InlineData("jitter")]
-    public void The_bot_plays_the_stage_from_its_start_to_the_next_scene(string plan)
+    /// <summary>What a play-through of the stage must have done, checked by the play-through table.</summary>
+    internal static void Chain(TestGame g)
     {
-        var g = TestGame.Start(scene: 2, plan: TestGame.Plan(plan), autoplay: true);
-        g.UntilScene(3, limit: 60);
         var log = g.Host.Log;
         log.Lines(LogCategory.Sound, "loopSource").Should().Equal("loop laserSound", "stop laserSound");
         g.Effects.Select(c => Clips.Buttons.Contains(c) ? "click" : c).Should().Equal("click", "click", Clips.Success, Clips.NextBtn);
         log.Lines(LogCategory.Sound, "finaltask").Should().Equal("play " + Clips.Celebrate);
         g.DebugLines.Should().Equal("scene end");
         log.Lines(LogCategory.Ads).Skip(6).Should().BeEmpty("stage 2 shows no advertisement");
-        g.Host.SceneLoads.Should().Equal(2, 3);
     }
 
     [Fact]
@@ -45,9 +37,9 @@ public class Stage2Tests
         float a = Roller(g, 0);
         g.Seconds(0.75);
         (Roller(g, 0) - a).Should().BeApproximately(-180, 10, "two turns every 3 s, clockwise");
-        g.Find("belt").ChildCount.Should().Be(Stage2Scene.Rollers);
+        g.Find("belt").ChildCount.Should().Be(Stage2Layout.Rollers);
         g.Until(() => g.ButtonOf("btn1").Enabled, "belt stopped");
-        g.Find("wood").LocalPosition.Should().Match<Vector3>(p => p.Near(new Vector3(0, -1.67f, 0), 1e-4f));
+        g.Find("wood").LocalPosition.Should().Match<Vector3>(p => p.Near(Stage2Layout.LogUnderScanner, 1e-4f));
         float b = Roller(g, 11);
         g.Seconds(1);
         Roller(g, 11).Should().Be(b);
@@ -63,7 +55,7 @@ public class Stage2Tests
         var g = Armed();
         g.ClickOn("btn" + first).Frames(3);
         Ctl(g).checkBtns.Should().BeFalse();
-        g.Find("btn" + first).LocalScale.Should().Be(new Vector3(1, -1, 1));
+        g.Find("btn" + first).LocalScale.Should().Be(Stage2Layout.SwitchFlipped);
         g.ButtonOf("btn" + first).Enabled.Should().BeFalse();
         g.Find("arrw" + first).Get<Sprite>().Color.A.Should().Be(0);
         g.ClickOn("btn" + first);
@@ -71,7 +63,9 @@ public class Stage2Tests
 
         g.Host.Press(HeadlessHost.CenterOf(g.Find("btn" + second)).X, HeadlessHost.CenterOf(g.Find("btn" + second)).Y);
         g.Host.Release();
-        Ctl(g).checkBtns.Should().BeTrue("the laser starts in the update after the click");
+        Ctl(g).checkBtns.Should().BeFalse("the click's own frame only flips the switch");
+        g.Frames(1);
+        Ctl(g).checkBtns.Should().BeTrue("the laser starts in the frame after the click");
         g.Seconds(0.5);
         g.Host.Log.Lines(LogCategory.Sound, "loopSource").Should().Equal("loop laserSound");
     }
@@ -82,7 +76,7 @@ public class Stage2Tests
         var g = Armed(StepPlan.Fixed(50));
         g.ClickOn("btn1").ClickOn("btn2");
         g.Until(() => Ctl(g).woodCheck, "laser cutting");
-        g.Find("laser").LocalScale.Should().Be(new Vector3(1, 1, 1));
+        g.Find("laser").LocalScale.Should().Be(Stage2Layout.LaserFull);
         g.Find("laser").Get<Animator>().Enabled.Should().BeTrue();
         var marks = g.Find("wood").Child(0).Get<Sprite>();
         float a0 = marks.Color.A;

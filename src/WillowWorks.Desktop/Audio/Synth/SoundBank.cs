@@ -1,6 +1,6 @@
 namespace WillowWorks.Desktop.Audio.Synth;
 
-/// <summary>Every clip of the game, synthesised on demand from fixed recipes and seeds.</summary>
+/// <summary>Every clip of the game, keyed by its name in <see cref="Clips"/>, synthesised on demand from fixed recipes and seeds.</summary>
 public static class SoundBank
 {
     /// <summary>Sample rate of every clip.</summary>
@@ -21,29 +21,29 @@ public static class SoundBank
 
     private static readonly Recipe[] Recipes =
     [
-        new("sawcutting", true, MachineClips.SawCutting, Drive: 1.5f),
-        new("whistleSound", false, CueClips.Whistle, Peak: TonePeak),
-        new("laserSound", true, MachineClips.Laser, Peak: TonePeak),
-        new("successSound", false, CueClips.Success),
-        new("conveyorSound", true, MachineClips.Conveyor, Drive: 1.5f),
-        new("cutterSound", false, MachineClips.Cutter, Drive: 1.2f),
-        new("cleaningSound", false, CueClips.Cleaning, Drive: 1f),
-        new("popupSound", true, CueClips.Popup, Drive: 1.5f),
-        new("hammerSound", true, MachineClips.Hammer, Drive: 2.5f),
-        new("truckSound", true, MachineClips.Truck),
-        new("nextBtnSound", false, UiClips.NextButton),
-        new("playBtnSound", false, UiClips.PlayButton),
-        new("replayBtnSound", false, UiClips.ReplayButton),
-        new("btnClick1", false, () => UiClips.Click(700, 0xB7C1u), Drive: 2f),
-        new("btnClick2", false, () => UiClips.Click(950, 0xB7C2u), Drive: 2f),
-        new("btnClick3", false, () => UiClips.Click(1250, 0xB7C3u), Drive: 2f),
-        new("drop1", false, () => UiClips.Drop(80, 0xD201u), Drive: 2f),
-        new("drop2", false, () => UiClips.Drop(100, 0xD202u), Drive: 2f),
-        new("drop3", false, () => UiClips.Drop(125, 0xD203u), Drive: 2f),
-        new("celebrate", false, JingleClips.Celebrate),
-        new("LetsPlay", false, JingleClips.LetsPlay),
-        new("LetsGetCreative", false, JingleClips.LetsGetCreative),
-        new("music", true, MusicLoop.Render, Peak: MusicPeak),
+        new(Clips.Sawcutting, true, MachineClips.SawCutting, Drive: 1.5f),
+        new(Clips.Whistle, false, CueClips.Whistle, Peak: TonePeak),
+        new(Clips.Laser, true, MachineClips.Laser, Peak: TonePeak),
+        new(Clips.Success, false, CueClips.Success),
+        new(Clips.Conveyor, true, MachineClips.Conveyor, Drive: 1.5f),
+        new(Clips.Cutter, false, MachineClips.Cutter, Drive: 1.2f),
+        new(Clips.Cleaning, false, CueClips.Cleaning, Drive: 1f),
+        new(Clips.Popup, true, CueClips.Popup, Drive: 1.5f),
+        new(Clips.Hammer, true, MachineClips.Hammer, Drive: 2.5f),
+        new(Clips.Truck, true, MachineClips.Truck),
+        new(Clips.NextBtn, false, UiClips.NextButton),
+        new(Clips.PlayBtn, false, UiClips.PlayButton),
+        new(Clips.ReplayBtn, false, UiClips.ReplayButton),
+        new(Clips.Buttons[0], false, () => UiClips.Click(700, 0xB7C1u), Drive: 2f),
+        new(Clips.Buttons[1], false, () => UiClips.Click(950, 0xB7C2u), Drive: 2f),
+        new(Clips.Buttons[2], false, () => UiClips.Click(1250, 0xB7C3u), Drive: 2f),
+        new(Clips.Drops[0], false, () => UiClips.Drop(80, 0xD201u), Drive: 2f),
+        new(Clips.Drops[1], false, () => UiClips.Drop(100, 0xD202u), Drive: 2f),
+        new(Clips.Drops[2], false, () => UiClips.Drop(125, 0xD203u), Drive: 2f),
+        new(Clips.Celebrate, false, JingleClips.Celebrate),
+        new(Clips.LetsPlay, false, JingleClips.LetsPlay),
+        new(Clips.LetsGetCreative, false, JingleClips.LetsGetCreative),
+        new(Clips.Music, true, MusicLoop.Render, Peak: MusicPeak),
     ];
 
     /// <summary>The keys of every clip, in the order the sound manager lists them.</summary>

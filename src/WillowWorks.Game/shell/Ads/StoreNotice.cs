@@ -21,12 +21,12 @@ public sealed class StoreNotice : Behaviour
         var canvas = scene.TryFind("Canvas");
         var note = scene.Create(ObjectName, canvas);
         note.LocalPosition = new Vector3(0, -0.9f, 0);
-        var kit = SceneKit.For(scene);
+        var art = ShellServices.Of(rt).Art;
         // Above the buttons, below dialogs such as the exit box, which must stay usable.
         note.Add(new Sprite
         {
             Image = "common/panel", Size = new Vector2(7.4f, 1.3f), Sliced = true, SortingOrder = 60,
-            Pivot = kit.TryArt("common/panel")?.Pivot ?? new Vector2(0.5f, 0.5f),
+            Pivot = art.Contains("common/panel") ? art["common/panel"].Pivot : new Vector2(0.5f, 0.5f),
         });
         note.Add(new Text
         {

@@ -4,10 +4,10 @@ namespace WillowWorks.Game.Shell.Menu;
 
 /// <summary>The main menu: music, the opening camera move on the first visit, the logo's jump, the
 /// play and rate buttons, the privacy-policy panel and the exit box the back key opens.</summary>
-public sealed class Main : Behaviour
+public sealed class Main : SceneController
 {
     /// <summary>Where the camera rests; the opening move ends here.</summary>
-    public static readonly Vector3 CameraRest = new(0, 0, -10);
+    public static readonly Vector3 CameraRest = SceneKit.CameraHome;
     /// <summary>Where the logo lands.</summary>
     public static readonly Vector3 LogoPlace = new(-2.35f, 0.7f, 0);
     /// <summary>Where "play" and "rate" come to rest.</summary>
@@ -22,9 +22,8 @@ public sealed class Main : Behaviour
     public bool exitBoxCheck;
 
     /// <inheritdoc />
-    protected override void Start()
+    protected override void Begin()
     {
-        Runtime.MainCamera.Aspect = 1.5f;
         Runtime.Platform.FullScreen = false;
         var music = Find("BgSound").Get<AudioSource>();
         if (!music.IsPlaying) music.Play();

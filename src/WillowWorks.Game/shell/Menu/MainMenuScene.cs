@@ -25,8 +25,8 @@ public static class MainMenuScene
     /// <summary>Builds the menu.</summary>
     public static void Build(Scene scene)
     {
-        var kit = SceneKit.For(scene);
-        var (_, canvas) = kit.CameraAndCanvas(CameraStart);
+        var kit = SceneKit.Setup(scene, CameraStart);
+        var canvas = kit.Canvas;
 
         kit.Sprite("background", "menu/background", new Vector3(0, 3.2f, 0));
         kit.Label("signBoard", "Bats", new Vector3(2.5f, 0.95f, 0), size: 0.3f, order: 2);
@@ -35,7 +35,6 @@ public static class MainMenuScene
         music.Add(new AudioSource { Clip = Clips.Music, Loop = true, Stream = true });
         music.Add(new BgSoundController());
 
-        kit.Services();
         var main = kit.Controller(new Main());
 
         var logo = kit.Sprite("logo", "menu/logo", LogoStart, canvas, order: 10);

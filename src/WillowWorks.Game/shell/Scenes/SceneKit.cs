@@ -27,8 +27,33 @@ public sealed class SceneKit
         Art = art;
     }
 
-    /// <summary>A kit for a scene being built, with the runtime's art catalog.</summary>
-    public static SceneKit For(Scene scene) => new(scene, ShellServices.Of(scene.Runtime).Art);
+    /// <summary>Starts building a scene: the camera (at its rest unless given) with the interface
+    /// layer, the sound manager and the ads manager every scene carries.</summary>
+    public static SceneKit Setup(Scene scene, Vector3? cameraAt = null)
+    {
+        var kit = new SceneKit(scene, ShellServices.Of(scene.Runtime).Art);
+        var cam = kit.Empty(CameraName, cameraAt ?? CameraHome);
+        cam.Add(new Camera { Aspect = SceneController.Aspect });
+        kit.Canvas = kit.Empty(CanvasName, -CameraHome, cam);
+        kit.Canvas.Add(new Canvas { SortingOrder = CanvasOrder });
+        kit.SoundManager();
+        kit.AdsManager();
+        return kit;
+    }
+
+    /// <summary>Fails, naming the scene and what it lacks, when a scene was built without
+    /// <see cref="Setup"/>: better at build time than at the first click.</summary>
+    public static void CheckSetUp(Scene scene)
+    {
+        foreach (var name in (ReadOnlySpan<string>)[CameraName, CanvasName, "SoundManager", "AdsManager"])
+            if (scene.TryFind(name) == null)
+                throw new InvalidOperationException($"scene '{scene.Name}' was built without \"{name}\": start its builder with SceneKit.Setup");
+    }
+
+    private const string CameraName = "Main Camera", CanvasName = "Canvas";
+
+    /// <summary>The interface layer "Canvas": positions under it read as world positions with the camera at rest.</summary>
+    public GameObject Canvas { get; private set; } = null!;
 
     /// <summary>The scene being built.</summary>
     public Scene Scene { get; }
@@ -48,17 +73,6 @@ public sealed class SceneKit
         var o = Scene.Create(name, parent);
         o.LocalPosition = position;
         return o;
-    }
-
-    /// <summary>"Main Camera" at a position (its rest by default) and the interface layer "Canvas" as
-    /// its child, placed so that interface positions read as world positions at the camera's rest.</summary>
-    public (GameObject Camera, GameObject Canvas) CameraAndCanvas(Vector3? position = null)
-    {
-        var cam = Empty("Main Camera", position ?? CameraHome);
-        cam.Add(new Camera { Aspect = 1.5f });
-        var canvas = Empty("Canvas", -CameraHome, cam);
-        canvas.Add(new Canvas { SortingOrder = CanvasOrder });
-        return (cam, canvas);
     }
 
     /// <summary>A sprite with the size and pivot of its art.</summary>
@@ -130,9 +144,9 @@ public sealed class SceneKit
 
     /// <summary>The stage's "next" button, waiting out of view with its pulse stopped until
     /// <c>nextBtn</c> starts it; the stage slides it in.</summary>
-    public GameObject NextButton(GameObject canvas, Action next, Vector3 waitingAt)
+    public GameObject NextButton(Action next)
     {
-        var o = ImageButton(StageEnd.NextButton, "common/next_button", waitingAt, next, canvas, order: 30);
+        var o = ImageButton(StageEnd.NextButton, "common/next_button", StageEnd.NextWaiting, next, Canvas, order: 30);
         Pulse(o);
         return o;
     }
@@ -166,48 +180,19 @@ public sealed class SceneKit
     }
 
     /// <summary>The scene's "SoundManager" with its two channels and every clip of the bank.</summary>
-    public SoundManager SoundManager()
+    private SoundManager SoundManager()
     {
         var o = Empty("SoundManager", Vector3.Zero);
         var effects = o.Add(new AudioSource { Label = "effectSource" });
         var loop = o.Add(new AudioSource { Loop = true, Label = "loopSource" });
-        return o.Add(new SoundManager
-        {
-            effectSource = effects,
-            loopSource = loop,
-            sawcutting = Clips.Sawcutting,
-            whistleSound = Clips.Whistle,
-            laserSound = Clips.Laser,
-            successSound = Clips.Success,
-            conveyorSound = Clips.Conveyor,
-            cutterSound = Clips.Cutter,
-            cleaningSound = Clips.Cleaning,
-            popupSound = Clips.Popup,
-            hammerSound = Clips.Hammer,
-            truckSound = Clips.Truck,
-            nextBtnSound = Clips.NextBtn,
-            playBtnSound = Clips.PlayBtn,
-            replayBtnSound = Clips.ReplayBtn,
-            arrayOfBtns = [.. Clips.Buttons],
-            arrayRandomSounds = [.. Clips.Drops],
-            LetsPlay = Clips.LetsPlay,
-            LetsGetCreative = Clips.LetsGetCreative,
-        });
+        return o.Add(new SoundManager { effectSource = effects, loopSource = loop });
     }
 
     /// <summary>The scene's "AdsManager" with the game's ids.</summary>
-    public AdsManager AdsManager()
+    private AdsManager AdsManager()
     {
         var o = Empty("AdsManager", Vector3.Zero);
         return o.Add(new AdsManager { PSVexaID = PSVexaID, GooglePackage = GooglePackage, APVexaID = APVexaID });
-    }
-
-    /// <summary>What every scene carries: its sound manager and the ads manager.</summary>
-    public SoundManager Services()
-    {
-        var sound = SoundManager();
-        AdsManager();
-        return sound;
     }
 
     /// <summary>The object bearing the controller's name (its type's unless given), with the controller on it.</summary>

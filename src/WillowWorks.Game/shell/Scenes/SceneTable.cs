@@ -17,8 +17,16 @@ public static class SceneTable
 {
     /// <summary>The main menu's build index.</summary>
     public const int MainMenu = 0;
+    /// <summary>The first stage's build index, where "play" and "replay" lead.</summary>
+    public const int FirstStage = 1;
     /// <summary>The last stage's build index.</summary>
     public const int LastStage = 10;
+
+    /// <summary>The scene a stage's next button leads to.</summary>
+    /// <exception cref="ArgumentOutOfRangeException">the index is not a stage with a next button (1 to 9).</exception>
+    public static int Following(int stage) =>
+        stage >= FirstStage && stage < LastStage ? stage + 1
+        : throw new ArgumentOutOfRangeException(nameof(stage), stage, $"only stages {FirstStage}..{LastStage - 1} have a next button");
 
     /// <summary>Names of the scenes by build index (also the stage controllers' names).</summary>
     public static readonly IReadOnlyList<string> Names =
@@ -44,7 +52,12 @@ public static class SceneTable
     /// <summary>Registers every scene with a runtime.</summary>
     public static void RegisterAll(GameRuntime runtime)
     {
-        foreach (var e in Entries) runtime.Scenes.Register(e.BuildIndex, e.Name, e.Build);
+        foreach (var e in Entries)
+            runtime.Scenes.Register(e.BuildIndex, e.Name, scene =>
+            {
+                e.Build(scene);
+                SceneKit.CheckSetUp(scene);
+            });
     }
 
     private static IReadOnlyList<SceneEntry> Collect()

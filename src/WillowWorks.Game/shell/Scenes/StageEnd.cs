@@ -1,22 +1,35 @@
+using System.Numerics;
+
 namespace WillowWorks.Game.Shell.Scenes;
 
-/// <summary>The end of a stage, shared by every stage controller: the next button's idle animation,
-/// and the presses that leave the stage.</summary>
+/// <summary>The end of a stage, shared by every stage controller: the next button's place and idle
+/// animation, the success beat, and the presses that leave the stage.</summary>
 public static class StageEnd
 {
     /// <summary>Name of every stage's next button.</summary>
     public const string NextButton = "next";
 
+    /// <summary>Where every stage's next button comes to rest.</summary>
+    public static readonly Vector3 NextPlace = new(3.52f, -2.37f, 0);
+    /// <summary>Where it waits before it slides in, off the right edge.</summary>
+    public static readonly Vector3 NextWaiting = new(6.6f, -2.37f, 0);
+    /// <summary>How long the slide of the next button takes.</summary>
+    public const float SlideSeconds = 0.7f;
+
     /// <summary><c>nextBtn</c>: the slide of "next" is done; its idle animation starts.</summary>
     public static void NextBtn(Behaviour stage) => stage.Runtime.Scenes.Find(NextButton).Get<Animator>().Enabled = true;
 
-    /// <summary><c>next</c>: plays the next-button sound and starts loading the following scene in the
-    /// background. A second press while that load is pending loads nothing more.</summary>
-    public static void Next(Behaviour stage, int followingScene)
+    /// <summary>The success beat over the finished work.</summary>
+    public static void Celebrate(Behaviour stage, Vector3 over) { }
+
+    /// <summary><c>next</c>: plays the next-button sound and starts loading the scene that follows the
+    /// current one in the background. A second press while that load is pending loads nothing more.</summary>
+    public static void Next(Behaviour stage)
     {
         var sound = SoundManager.instance;
         sound.PlayEffect(sound.nextBtnSound);
-        stage.Runtime.Scenes.LoadAsync(followingScene);
+        var scenes = stage.Runtime.Scenes;
+        scenes.LoadAsync(SceneTable.Following(scenes.Current.BuildIndex));
     }
 
     /// <summary>Stage 10's <c>home</c>: forgets the run's grips, skips the menu's opening move from now
@@ -40,6 +53,6 @@ public static class StageEnd
         gm.gripNumber.Clear();
         var sound = SoundManager.instance;
         sound.PlayEffect(sound.replayBtnSound);
-        stage.Runtime.Scenes.LoadAsync(1);
+        stage.Runtime.Scenes.LoadAsync(SceneTable.FirstStage);
     }
 }

@@ -1,7 +1,7 @@
 namespace WillowWorks.Game.Shell.Sound;
 
 /// <summary>The scene's sound: an effect channel for one-shots and a loop channel for one machine
-/// sound at a time, with the clips assigned in the scene. Each scene carries one; the one created
+/// sound at a time, with the game's clips unless a scene assigns others. Each scene carries one; the one created
 /// last is <see cref="instance"/>.</summary>
 public sealed class SoundManager : Behaviour
 {
@@ -25,41 +25,41 @@ public sealed class SoundManager : Behaviour
     public AudioSource loopSource = null!;
 
     /// <summary>Saw cutting (loop channel).</summary>
-    public string? sawcutting;
+    public string? sawcutting = Clips.Sawcutting;
     /// <summary>Whistle (effect channel).</summary>
-    public string? whistleSound;
+    public string? whistleSound = Clips.Whistle;
     /// <summary>Laser (loop channel).</summary>
-    public string? laserSound;
+    public string? laserSound = Clips.Laser;
     /// <summary>Success (effect channel).</summary>
-    public string? successSound;
+    public string? successSound = Clips.Success;
     /// <summary>Conveyor belt (loop channel).</summary>
-    public string? conveyorSound;
+    public string? conveyorSound = Clips.Conveyor;
     /// <summary>Cutter (effect channel; loop channel for the saw).</summary>
-    public string? cutterSound;
+    public string? cutterSound = Clips.Cutter;
     /// <summary>Cleaning (effect channel).</summary>
-    public string? cleaningSound;
+    public string? cleaningSound = Clips.Cleaning;
     /// <summary>Pop-up (loop channel).</summary>
-    public string? popupSound;
+    public string? popupSound = Clips.Popup;
     /// <summary>Hammer (loop channel).</summary>
-    public string? hammerSound;
+    public string? hammerSound = Clips.Hammer;
     /// <summary>Truck (loop channel).</summary>
-    public string? truckSound;
+    public string? truckSound = Clips.Truck;
     /// <summary>Next and play buttons (effect channel).</summary>
-    public string? nextBtnSound;
+    public string? nextBtnSound = Clips.NextBtn;
     /// <summary>Home button of stage 10 (effect channel).</summary>
-    public string? playBtnSound;
+    public string? playBtnSound = Clips.PlayBtn;
     /// <summary>Replay button of stage 10 (effect channel).</summary>
-    public string? replayBtnSound;
+    public string? replayBtnSound = Clips.ReplayBtn;
     /// <summary>Button and press sounds; one is picked at random per use.</summary>
-    public string[] arrayOfBtns = [];
+    public string[] arrayOfBtns = [.. Clips.Buttons];
     /// <summary>Drop sounds of the drag handles; one is picked at random per use.</summary>
-    public string[] arrayRandomSounds = [];
+    public string[] arrayRandomSounds = [.. Clips.Drops];
     /// <summary>Held for the scene; nothing reads it.</summary>
     public ParticleEffect[] arrayPS = [];
     /// <summary>Held for the scene; nothing plays it.</summary>
-    public string? LetsPlay;
+    public string? LetsPlay = Clips.LetsPlay;
     /// <summary>Held for the scene; nothing plays it.</summary>
-    public string? LetsGetCreative;
+    public string? LetsGetCreative = Clips.LetsGetCreative;
 
     /// <summary>Takes over from the previous scene's manager before any controller starts.</summary>
     protected override void Created() => ShellServices.Of(Runtime).Sound = this;

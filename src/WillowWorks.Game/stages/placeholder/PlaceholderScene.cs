@@ -12,9 +12,8 @@ public static class PlaceholderScene
     /// <summary>Builds stage <paramref name="stage"/>'s placeholder.</summary>
     public static void Build(Scene scene, int stage)
     {
-        var kit = SceneKit.For(scene);
-        var (_, canvas) = kit.CameraAndCanvas();
-        kit.Services();
+        var kit = SceneKit.Setup(scene);
+        var canvas = kit.Canvas;
         var ctl = kit.Controller(new PlaceholderStage { stage = stage }, SceneTable.Names[stage]);
 
         kit.Sprite("card", "placeholder/stage_card", Vector3.Zero);
@@ -23,9 +22,9 @@ public static class PlaceholderScene
         kit.Label("subtitle", "This part of the workshop is still being fitted out.", new Vector3(0, 0.35f, 0), canvas, size: 0.28f, bold: false, order: 6, wrap: 6f);
 
         if (stage < SceneTable.LastStage)
-            kit.NextButton(canvas, ctl.next, PlaceholderStage.ButtonWaiting);
+            kit.NextButton(ctl.next);
         else
-            kit.RoundButton("home", "common/icon_home", PlaceholderStage.ButtonWaiting, ctl.home, canvas, order: 30)
+            kit.RoundButton("home", "common/icon_home", StageEnd.NextWaiting, ctl.home, canvas, order: 30)
                .Add(new Animator { Clip = AnimationClip.Pulse, Amplitude = 0.06f, Frequency = 1.1f });
     }
 }

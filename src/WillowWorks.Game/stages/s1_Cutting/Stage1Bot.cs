@@ -12,7 +12,7 @@ public sealed class Stage1Bot : BotScript
         while (bot.Find("empty").Has<s1_drag>())
         {
             yield return bot.Wait(0.3f);
-            yield return bot.DragInto("empty", s1_drag.Trunk);
+            yield return bot.DragInto("empty", Stage1Layout.Trunk);
         }
         for (int tap = 0; tap < 3; tap++)
         {
@@ -24,7 +24,7 @@ public sealed class Stage1Bot : BotScript
         while (bot.Find("tree").Has<tree_drag>())
         {
             yield return bot.Wait(0.3f);
-            yield return bot.DragInto("tree", tree_drag.LoadBed);
+            yield return bot.DragInto("tree", Stage1Layout.LoadBed);
         }
         yield return bot.WaitUntil(() => bot.Animating(StageEnd.NextButton) && bot.Responds(StageEnd.NextButton));
         yield return bot.Wait(0.3f);

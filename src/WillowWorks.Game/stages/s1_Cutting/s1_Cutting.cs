@@ -1,13 +1,12 @@
 using System.Numerics;
+using static WillowWorks.Game.Stages.S1_Cutting.Stage1Layout;
 
 namespace WillowWorks.Game.Stages.S1_Cutting;
 
 /// <summary>Stage 1: the loading overlay, the cutter, three cuts, the falling tree, the truck and the
 /// tree loaded onto it. Each step starts a tween whose completion calls the next.</summary>
-public sealed class s1_Cutting : Behaviour
+public sealed class s1_Cutting : StageController
 {
-    /// <summary>Width the loading bar grows past before the overlay goes.</summary>
-    public const float BarEnd = 3.18f;
     private const int Cuts = 3;
 
     /// <summary>The loading overlay; active while the bar grows.</summary>
@@ -26,15 +25,14 @@ public sealed class s1_Cutting : Behaviour
     private GameObject CutterButton => Find("empty").Child(0);
 
     /// <inheritdoc />
-    protected override void Start()
+    protected override void Begin()
     {
-        Runtime.MainCamera.Aspect = 1.5f;
         loadingScene.SetActive(true);
         moveDown = 0;
         cutterMove = 0;
         loadingCheck = true;
         treeFall = 1;
-        Find("empty").DoMove(new Vector3(0.87f, -2.64f, 0), 0.7f).SetEase(Ease.OutBack).OnComplete(dragCutter);
+        Find("empty").DoMove(CutterRest, 0.7f).SetEase(Ease.OutBack).OnComplete(dragCutter);
     }
 
     /// <inheritdoc />
@@ -44,7 +42,7 @@ public sealed class s1_Cutting : Behaviour
         var fill = Find("fill").Get<Sprite>();
         if (fill.Size.X <= BarEnd)
         {
-            fill.Size = new Vector2(fill.Size.X + Time.DeltaTime, 0.24f);
+            fill.Size = new Vector2(fill.Size.X + Time.DeltaTime, BarHeight);
             return;
         }
         AdsManager.ShowAdmobInterstitial();
@@ -75,7 +73,7 @@ public sealed class s1_Cutting : Behaviour
         sound.PlayRandom(sound.arrayOfBtns);
         sound.PlayLoop(sound.sawcutting);
         Find("Hit_01").Get<ParticleEffect>().Play();
-        moveDown = -0.1f;
+        moveDown = CutStep;
         CutterButton.Get<Button>().Enabled = false;
         var cutter = Find("empty");
         var p = cutter.Position;
@@ -106,14 +104,14 @@ public sealed class s1_Cutting : Behaviour
         Hide("arrw1");
         CutterButton.Get<Button>().Enabled = false;
         tree.DoLocalRotate(new Vector3(0, 0, 90), 1f).SetEase(Ease.Linear);
-        tree.DoMove(new Vector3(2.5f, -2.47f, 0), 1f).SetEase(Ease.OutBounce).OnComplete(truckComes);
-        Find("empty").Position = new Vector3(0.1f, 4.87f, 0);
+        tree.DoMove(TreeFelled, 1f).SetEase(Ease.OutBounce).OnComplete(truckComes);
+        Find("empty").Position = CutterGone;
     }
 
     /// <summary>The truck drives in, wheels turning.</summary>
     public void truckComes()
     {
-        Find("truck").DoMove(new Vector3(-2.68f, -1.55f, 0), 2f).SetEase(Ease.Linear).OnComplete(stopTruck);
+        Find("truck").DoMove(TruckStop, 2f).SetEase(Ease.Linear).OnComplete(stopTruck);
         for (int i = 1; i <= 2; i++)
             Find("tyre" + i).DoLocalRotate(new Vector3(0, 0, -1080), 1f).SetEase(Ease.Linear).SetLoops(-1, LoopType.Incremental);
     }
@@ -129,12 +127,12 @@ public sealed class s1_Cutting : Behaviour
 
     /// <summary>The tree lies on the load bed: it settles.</summary>
     public void placeTree(GameObject tree) =>
-        tree.DoLocalRotate(new Vector3(0, 0, 68), 1f).SetEase(Ease.Linear).OnComplete(truckOut);
+        tree.DoLocalRotate(new Vector3(0, 0, TreeOnBedAngle), 1f).SetEase(Ease.Linear).OnComplete(truckOut);
 
     /// <summary>The truck drives off with the tree.</summary>
     public void truckOut()
     {
-        Find("truck").DoMove(new Vector3(-8f, -1.55f, 0), 2f).SetEase(Ease.Linear).OnComplete(showNext);
+        Find("truck").DoMove(TruckOffstage, 2f).SetEase(Ease.Linear).OnComplete(showNext);
         // Rolling left turns the wheels counter-clockwise: one run adds +720, the mirror of the entry.
         // (A fast-mode rotate towards 1080 would reduce to no turn at all from rest.)
         for (int i = 1; i <= 2; i++)
@@ -149,13 +147,9 @@ public sealed class s1_Cutting : Behaviour
         final.Get<ParticleEffect>().Play();
         final.Get<AudioSource>().Play();
         Find("smile").Get<ParticleEffect>().Play();
-        Find("next").DoMove(new Vector3(3.52f, -2.37f, 0), 0.7f).SetEase(Ease.OutBack).OnComplete(nextBtn);
+        Celebrate(Success);
+        SlideNextIn();
     }
-
-    private void nextBtn() => StageEnd.NextBtn(this);
-
-    /// <summary>Bound to the next button: loads stage 2.</summary>
-    public void next() => StageEnd.Next(this, 2);
 
     private void StopWheels()
     {

@@ -1,4 +1,4 @@
-using System.Numerics;
+using static WillowWorks.Game.Stages.S1_Cutting.Stage1Layout;
 
 namespace WillowWorks.Game.Stages.S1_Cutting;
 
@@ -6,9 +6,6 @@ namespace WillowWorks.Game.Stages.S1_Cutting;
 public class s1_drag : DragHandle
 {
     private static readonly HandleTraits Row = new(["empty"], "arrw", RaisesOrder: false, PausesTweens: true);
-
-    /// <summary>Where the cutter's position must enter to sit on the trunk.</summary>
-    public static readonly DropZone Trunk = new(2.58f, -1.71f, 3.56f, -1.16f);
 
     private readonly DropRule[] _rules;
 
@@ -23,9 +20,9 @@ public class s1_drag : DragHandle
     private void OnTrunk(GameObject cutter)
     {
         HideArrow();
-        Find("Canvas").Get<Canvas>().SortingOrder = 9;
+        Find("Canvas").Get<Canvas>().SortingOrder = CanvasOrderWhileCutting;
         // No scale is set: the cutter keeps whatever size its pulse had.
-        cutter.Position = new Vector3(3.27f, -1.4f, 0);
+        cutter.Position = CutterOnTrunk;
         PlayDropSound();
         Controller<s1_Cutting>().cutting(cutter);
     }

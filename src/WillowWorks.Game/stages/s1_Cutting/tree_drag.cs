@@ -1,4 +1,5 @@
 using System.Numerics;
+using static WillowWorks.Game.Stages.S1_Cutting.Stage1Layout;
 
 namespace WillowWorks.Game.Stages.S1_Cutting;
 
@@ -6,9 +7,6 @@ namespace WillowWorks.Game.Stages.S1_Cutting;
 public class tree_drag : DragHandle
 {
     private static readonly HandleTraits Row = new([], "arrw2", RaisesOrder: true, PausesTweens: true);
-
-    /// <summary>Where the tree's base must enter to lie on the load bed.</summary>
-    public static readonly DropZone LoadBed = new(-3.05f, -1.71f, -0.42f, -0.14f);
 
     private readonly DropRule[] _rules;
 
@@ -23,10 +21,10 @@ public class tree_drag : DragHandle
     private void OnTruck(GameObject tree)
     {
         HideArrow();
-        tree.Get<Sprite>().SortingOrder = 4;
+        tree.Get<Sprite>().SortingOrder = TreeOnBedOrder;
         tree.LocalScale = new Vector3(1, 1, 1);
         tree.SetParent(Find("truck"), keepWorld: true);
-        tree.LocalPosition = new Vector3(1.79f, 0.29f, tree.LocalPosition.Z);
+        tree.LocalPosition = new Vector3(TreeOnBed.X, TreeOnBed.Y, tree.LocalPosition.Z);
         PlayDropSound();
         PlayEffect("Hit_0" + Random.Range(2, 7));
         Controller<s1_Cutting>().placeTree(tree);

@@ -1,10 +1,11 @@
 using System.Numerics;
+using static WillowWorks.Game.Stages.S2_Scanner.Stage2Layout;
 
 namespace WillowWorks.Game.Stages.S2_Scanner;
 
 /// <summary>Stage 2: the belt brings the log under the scanner, two switches start the laser, the cut
 /// marks fade in while it works, then the belt carries the log out.</summary>
-public sealed class s2_Scanner : Behaviour
+public sealed class s2_Scanner : StageController
 {
     /// <summary>Alpha the cut marks gain per second while the laser works.</summary>
     public const float MarkFadeRate = 0.3f;
@@ -20,13 +21,16 @@ public sealed class s2_Scanner : Behaviour
     /// <summary>The next belt stop arms the switches; once false, the next stop ends the stage.</summary>
     public bool beltCheck = true;
 
+    // A click is delivered before the frame's updates, so the laser waits for the frame after the
+    // switch press that completed the pair.
+    private long _switchPressedFrame;
+
     /// <inheritdoc />
-    protected override void Start()
+    protected override void Begin()
     {
-        Runtime.MainCamera.Aspect = 1.5f;
         woodCheck = false;
         BeltRun();
-        Find("wood").DoLocalMove(new Vector3(0, -1.67f, 0), 2f).SetEase(Ease.Linear).OnComplete(stopBelt);
+        Find("wood").DoLocalMove(LogUnderScanner, 2f).SetEase(Ease.Linear).OnComplete(stopBelt);
     }
 
     /// <summary>Every roller turns clockwise, two turns per 3 s run, until the belt stops.</summary>
@@ -69,7 +73,8 @@ public sealed class s2_Scanner : Behaviour
         HintArrow.Hide(Runtime, "arrw" + num);
         var button = Find("btn" + num);
         button.Get<Button>().Enabled = false;
-        button.LocalScale = new Vector3(1, -1, 1);
+        button.LocalScale = SwitchFlipped;
+        _switchPressedFrame = Runtime.Clock.Frame;
         if (num == 2) btn2Check = true;
         else if (num == 1) btn1Check = true;
     }
@@ -77,10 +82,10 @@ public sealed class s2_Scanner : Behaviour
     /// <inheritdoc />
     protected override void Update()
     {
-        if (btn1Check && btn2Check && !checkBtns)
+        if (btn1Check && btn2Check && !checkBtns && Runtime.Clock.Frame > _switchPressedFrame)
         {
             SoundManager.instance.PlayLoop(SoundManager.instance.laserSound);
-            Find("laser").DoScale(new Vector3(1, 1, 1), 1f).SetEase(Ease.Linear).OnComplete(laserCutting);
+            Find("laser").DoScale(LaserFull, 1f).SetEase(Ease.Linear).OnComplete(laserCutting);
             checkBtns = true;
         }
         if (!woodCheck) return;
@@ -100,7 +105,7 @@ public sealed class s2_Scanner : Behaviour
         sound.PlayEffect(sound.successSound);
         Find("smile").Get<ParticleEffect>().Play();
         for (int i = 2; i <= 6; i++) Find("Hit_0" + i).Get<ParticleEffect>().Play();
-        Find("wood").DoLocalMove(new Vector3(8, -1.67f, 0), 2f).SetEase(Ease.Linear).OnComplete(stopBelt);
+        Find("wood").DoLocalMove(LogOut, 2f).SetEase(Ease.Linear).OnComplete(stopBelt);
         woodCheck = false;
         beltCheck = false;
     }
@@ -119,11 +124,7 @@ public sealed class s2_Scanner : Behaviour
         final.Get<ParticleEffect>().Play();
         final.Get<AudioSource>().Play();
         for (int i = 2; i <= 6; i++) Find("Hit_0" + i).Get<ParticleEffect>().Play();
-        Find("next").DoMove(new Vector3(3.52f, -2.37f, 0), 0.7f).SetEase(Ease.OutBack).OnComplete(nextBtn);
+        Celebrate(Success);
+        SlideNextIn();
     }
-
-    private void nextBtn() => StageEnd.NextBtn(this);
-
-    /// <summary>Bound to the next button: loads stage 3.</summary>
-    public void next() => StageEnd.Next(this, 3);
 }
