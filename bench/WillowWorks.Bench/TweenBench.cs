@@ -54,10 +54,10 @@ public class TweenBench
                 case 2: o.DoScale(new Vector3(0.8f, 0.8f, 0), 0.7f).SetEase(Ease.OutElastic).SetLoops(-1); break;
                 case 3: o.DoLocalJump(Target(i), 1, 2, 1).SetLoops(-1); break;
                 case 4: o.DoColor(Rgba.Clear, 0.5f).SetLoops(-1, LoopType.Yoyo); break;
-                default: _mixed.ValueTweens.RotateTo(o, -1080).Speed(45).Loop(ValueLoop.Loop); break;
+                default: _mixed.AmbientTweens.RotateTo(o, -1080).Speed(45).Loop(AmbientLoop.Loop); break;
             }
         }
-        for (int i = 0; i < 10; i++) { _moves.Tweens.Tick(Dt); _mixed.Tweens.Tick(Dt); _mixed.ValueTweens.Tick(Dt); }
+        for (int i = 0; i < 10; i++) { _moves.PropertyTweens.Tick(Dt); _mixed.PropertyTweens.Tick(Dt); _mixed.AmbientTweens.Tick(Dt); }
     }
 
     /// <summary>The floor: the same OutQuad yoyo positions computed and written by hand.</summary>
@@ -78,13 +78,13 @@ public class TweenBench
 
     /// <summary>One frame of 10 000 world-position yoyo tweens.</summary>
     [Benchmark]
-    public void TweenMoves() => _moves.Tweens.Tick(Dt);
+    public void TweenMoves() => _moves.PropertyTweens.Tick(Dt);
 
-    /// <summary>One frame of 10 000 tweens of every kind, both facilities.</summary>
+    /// <summary>One frame of 10 000 tweens of every kind, property and ambient.</summary>
     [Benchmark]
     public void TweenMixedKinds()
     {
-        _mixed.Tweens.Tick(Dt);
-        _mixed.ValueTweens.Tick(Dt);
+        _mixed.PropertyTweens.Tick(Dt);
+        _mixed.AmbientTweens.Tick(Dt);
     }
 }

@@ -37,8 +37,8 @@ public sealed class GameRuntime
         Platform = options.Platform ?? new RecordingPlatform();
         Scheduler = new Scheduler(Clock);
         Lifecycle = new Lifecycle(this);
-        Tweens = new TweenSystem(this);
-        ValueTweens = new ValueTweenSystem(this);
+        PropertyTweens = new PropertyTweenSystem(this);
+        AmbientTweens = new AmbientTweenSystem(this);
         Pointer = new PointerDispatcher(this);
         Scenes = new SceneManager(this);
         _current = this;
@@ -63,10 +63,10 @@ public sealed class GameRuntime
     public IPlatform Platform { get; }
     /// <summary>Delayed calls and routines.</summary>
     public Scheduler Scheduler { get; }
-    /// <summary>The first tween facility.</summary>
-    public TweenSystem Tweens { get; }
-    /// <summary>The second tween facility (named values, speeds, ping-pong).</summary>
-    public ValueTweenSystem ValueTweens { get; }
+    /// <summary>Property tweens: the eased, delayed, looped and chained moves of scene objects.</summary>
+    public PropertyTweenSystem PropertyTweens { get; }
+    /// <summary>Ambient tweens: decorations' move-to, scale-to and rotate-to by time or speed, looped or ping-pong.</summary>
+    public AmbientTweenSystem AmbientTweens { get; }
     /// <summary>Scenes and loading.</summary>
     public SceneManager Scenes { get; }
     internal Lifecycle Lifecycle { get; }
@@ -129,8 +129,8 @@ public sealed class GameRuntime
         Pointer.Dispatch();
         Lifecycle.RunUpdates();
         Scheduler.Tick();
-        Tweens.Tick(dt);
-        ValueTweens.Tick(dt);
+        PropertyTweens.Tick(dt);
+        AmbientTweens.Tick(dt);
         TriggerSystem.Tick(Lifecycle);
         var anims = Lifecycle.Animators;
         for (int i = 0; i < anims.Count; i++) anims[i].Advance(dt);

@@ -101,8 +101,8 @@ public sealed class SceneManager
         foreach (var root in old.Roots.ToArray()) _runtime.Lifecycle.Destroy(root);
         _runtime.Lifecycle.Flush();
         old.IsUnloaded = true;
-        _runtime.Tweens.SceneUnloaded(old);
-        _runtime.ValueTweens.SceneUnloaded(old);
+        _runtime.PropertyTweens.SceneUnloaded(old);
+        _runtime.AmbientTweens.SceneUnloaded(old);
 
         var scene = new Scene(_runtime, buildIndex, name);
         Current = scene;

@@ -73,7 +73,7 @@ public sealed class Scheduler
             for (int i = 0; i < _calls.Count; i++)
             {
                 var c = _calls[i];
-                if (c.Due <= now && c.Order < limit && (best < 0 || c.Order < _calls[best].Order)) best = i;
+                if (GameClock.Reached(now, c.Due) && c.Order < limit && (best < 0 || c.Order < _calls[best].Order)) best = i;
             }
             if (best < 0) break;
             var call = _calls[best];
@@ -85,7 +85,7 @@ public sealed class Scheduler
         {
             var r = _routines[i];
             if (!Alive(r.Owner)) { _routines.RemoveAt(i--); continue; }
-            if (r.Wake > now || !r.Owner.GameObject.ActiveInHierarchy) continue;
+            if (!GameClock.Reached(now, r.Wake) || !r.Owner.GameObject.ActiveInHierarchy) continue;
             if (r.Body.MoveNext()) { r.Wake = now + Math.Max(0, r.Body.Current); _routines[i] = r; }
             else _routines.RemoveAt(i--);
         }

@@ -7,6 +7,14 @@ public sealed class GameClock
     /// would otherwise fling every tween and timer forward in one step.</summary>
     public const float MaxFrame = 1f / 3f;
 
+    /// <summary>Seconds within which two times count as the same moment. Frame steps are floats, so a wait summed
+    /// from them misses its mark by a few parts in a hundred million of its length: a whole number of frames must
+    /// still reach the mark in that frame, not the next. The shortest frame (144 Hz) is 70 times longer.</summary>
+    public const double Tolerance = 1e-4;
+
+    /// <summary>Whether <paramref name="time"/> has reached <paramref name="mark"/>, within <see cref="Tolerance"/>.</summary>
+    public static bool Reached(double time, double mark) => time >= mark - Tolerance;
+
     /// <summary>Scaled duration of the current frame in seconds (0 while paused).</summary>
     public float DeltaTime { get; private set; }
 

@@ -1,6 +1,6 @@
 namespace WillowWorks.Engine.Tweens;
 
-/// <summary>The easing curves the tween facilities offer by name.</summary>
+/// <summary>The easing curves tweens offer by name.</summary>
 public enum Ease
 {
     /// <summary>Constant speed.</summary>

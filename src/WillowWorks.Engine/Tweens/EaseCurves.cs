@@ -9,7 +9,7 @@ public static class EaseCurves
     private const float HalfPi = MathF.PI / 2f;
     private const float TwoPi = MathF.PI * 2f;
 
-    /// <summary>Progress of a curve of the first tween facility. <paramref name="overshootOrAmplitude"/> is
+    /// <summary>Progress of a curve of a property tween. <paramref name="overshootOrAmplitude"/> is
     /// Back's overshoot, Elastic's amplitude and Flash's count (truncated); <paramref name="period"/> is Elastic's
     /// period in seconds (0: automatic) and Flash's decay in [−1, 1]; <paramref name="duration"/> turns
     /// Elastic's period into a fraction of the tween.</summary>
@@ -80,7 +80,7 @@ public static class EaseCurves
         }
     }
 
-    /// <summary>Progress of a curve of the second tween facility: the textbook parameters (Elastic with
+    /// <summary>Progress of a curve of an ambient tween: the textbook parameters (Elastic with
     /// amplitude 1 and the automatic period 0.3, 0.45 for InOut; everything else as in <see cref="Evaluate"/>).</summary>
     public static float EvaluateTextbook(Ease ease, float t) =>
         ease is Ease.InElastic or Ease.OutElastic or Ease.InOutElastic

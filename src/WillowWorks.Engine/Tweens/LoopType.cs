@@ -1,6 +1,6 @@
 namespace WillowWorks.Engine.Tweens;
 
-/// <summary>How a tween of the first facility runs its loops after the first.</summary>
+/// <summary>How a property tween runs its loops after the first.</summary>
 public enum LoopType
 {
     /// <summary>Every loop runs start to target again; the value snaps back at each boundary.</summary>

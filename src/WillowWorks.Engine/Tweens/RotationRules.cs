@@ -1,9 +1,9 @@
 namespace WillowWorks.Engine.Tweens;
 
-/// <summary>How the tween facilities turn a target angle into a change, in degrees.</summary>
+/// <summary>How the two kinds of tweens turn a target angle into a change, in degrees.</summary>
 public static class RotationRules
 {
-    /// <summary>The first facility's fast local rotate: a target above 360 is reduced modulo 360, then a change
+    /// <summary>The property tweens' fast local rotate: a target above 360 is reduced modulo 360, then a change
     /// larger than 180 either way is replaced by 360 minus its size, with the sign flipped. This is the short way
     /// only below 540: from 0, −1080 gives −720 and 1080 gives 0.</summary>
     public static float FastChange(float start, float target)
@@ -15,7 +15,7 @@ public static class RotationRules
         return c;
     }
 
-    /// <summary>The second facility's rotate-to: the target wrapped once toward the start (no modulo).</summary>
+    /// <summary>The ambient tweens' rotate-to: the target wrapped once toward the start (no modulo).</summary>
     public static float WrapTowards(float start, float target)
     {
         float c = target - start;

@@ -1,16 +1,9 @@
 namespace WillowWorks.Engine.Tweens;
 
-/// <summary>A pooled tween record the roster can tell dead from alive.</summary>
-internal interface IRosterItem
-{
-    /// <summary>False once the tween was killed or completed (its one reset has run).</summary>
-    bool Alive { get; }
-}
-
-/// <summary>Keeps a facility's tweens in creation order: new ones wait in a pending list and join at the start of
+/// <summary>Keeps one kind of tweens in creation order: new ones wait in a pending list and join at the start of
 /// a tick, dead ones stay in place until the tick is over, then go back to the pool. So a callback may create,
 /// kill or destroy anything while the tick walks the list by index.</summary>
-internal sealed class TweenRoster<T> where T : class, IRosterItem, new()
+internal sealed class TweenRoster<T> where T : TweenRecord, new()
 {
     private T[] _active = new T[64];
     private int _activeCount;
@@ -32,6 +25,13 @@ internal sealed class TweenRoster<T> where T : class, IRosterItem, new()
 
     /// <summary>The pending tween at an index (creation order).</summary>
     public T PendingAt(int i) => _pending[i];
+
+    /// <summary>Tweens joined and pending: <see cref="At"/> walks the joined ones, then the pending ones. Read it
+    /// once before a walk, so tweens created during the walk are left for later.</summary>
+    public int Total => _activeCount + _pendingCount;
+
+    /// <summary>The tween at an index of <see cref="Total"/> (creation order).</summary>
+    public T At(int i) => i < _activeCount ? _active[i] : _pending[i - _activeCount];
 
     /// <summary>A record from the pool (or a new one), queued to join at the next tick. The caller brings it to life.</summary>
     public T Rent()
@@ -70,12 +70,11 @@ internal sealed class TweenRoster<T> where T : class, IRosterItem, new()
         _activeCount = w;
     }
 
-    /// <summary>Tweens, joined or pending, that the facility counts as live.</summary>
-    public int Count(Func<T, bool> live)
+    /// <summary>Tweens, joined or pending, still alive and able to act.</summary>
+    public int CountLive()
     {
         int n = 0;
-        for (int i = 0; i < _activeCount; i++) if (live(_active[i])) n++;
-        for (int i = 0; i < _pendingCount; i++) if (live(_pending[i])) n++;
+        for (int i = 0; i < Total; i++) if (At(i).Live) n++;
         return n;
     }
 }

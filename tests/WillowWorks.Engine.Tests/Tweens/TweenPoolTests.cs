@@ -6,16 +6,19 @@ namespace WillowWorks.Engine.Tests.Tweens;
 
 public class TweenPoolTests
 {
-    private sealed class Item : IRosterItem
+    /// <summary>A record with no object or scene: only its life and an id.</summary>
+    private sealed class Item : TweenRecord
     {
-        public bool Alive { get; set; }
         public int Id;
+        public override bool Gone => false;
+        public override void Reset() => Close();
+        public override void Step(float dt) { }
     }
 
     private static Item Rent(TweenRoster<Item> roster, int id)
     {
         var item = roster.Rent();
-        item.Alive = true;
+        item.Open(null!, null!);
         item.Id = id;
         return item;
     }
@@ -32,8 +35,8 @@ public class TweenPoolTests
         roster.JoinPending();
         Ids(roster).Should().Equal(1, 2, 3, 4, 5);
 
-        items[1].Alive = false;
-        items[3].Alive = false;
+        items[1].Reset();
+        items[3].Reset();
         roster.FreeCount.Should().Be(0, "dead records stay in place while a tick may still be walking them");
         roster.Compact();
         Ids(roster).Should().Equal(1, 3, 5);
@@ -55,8 +58,8 @@ public class TweenPoolTests
         Rent(roster, 1);
         var doomed = Rent(roster, 2);
         Rent(roster, 3);
-        doomed.Alive = false;
-        roster.Count(i => i.Alive).Should().Be(2);
+        doomed.Reset();
+        roster.CountLive().Should().Be(2);
         roster.JoinPending();
         Ids(roster).Should().Equal(1, 3);
         roster.FreeCount.Should().Be(1);
@@ -79,10 +82,10 @@ public class TweenPoolTests
         var old = objs[0].DoMove(X(10), 0.25f).SetEase(Ease.Linear).OnComplete(() => oldCalls++);
         rt.Run(0.5f);
         oldCalls.Should().Be(1);
-        rt.Tweens.PooledCount.Should().Be(1);
+        rt.PropertyTweens.PooledCount.Should().Be(1);
 
         var fresh = objs[1].DoMove(X(4), 1).SetEase(Ease.Linear).OnComplete(() => newCalls++);
-        rt.Tweens.PooledCount.Should().Be(0, "the finished tween's record was reused");
+        rt.PropertyTweens.PooledCount.Should().Be(0, "the finished tween's record was reused");
 
         old.IsActive.Should().BeFalse();
         old.SetDelay(5).SetEase(Ease.InBack).SetLoops(-1).OnComplete(() => oldCalls += 100).Kill(complete: true);

@@ -25,8 +25,8 @@ public class TweenSteadyFrameTests
                 case 3: o.DoScale(new Vector3(0.8f, 0.8f, 0), 0.7f).SetEase(Ease.OutElastic).SetLoops(-1); break;
                 case 4: o.DoLocalJump(new Vector3(-2, 1, 0), 1, 2, 1).SetEase(Ease.InOutFlash, 3, 0.5f).SetLoops(-1); break;
                 case 5: o.DoColor(Rgba.Clear, 0.5f).SetDelay(0.2f).SetLoops(-1, LoopType.Yoyo); break;
-                case 6: rt.ValueTweens.RotateTo(o, -1080).Speed(45).Loop(ValueLoop.Loop); break;
-                default: rt.ValueTweens.ScaleTo(o, new Vector2(1.1f, 1.1f)).Time(0.5f).Ease(Ease.OutElastic).Loop(ValueLoop.PingPong); break;
+                case 6: rt.AmbientTweens.RotateTo(o, -1080).Speed(45).Loop(AmbientLoop.Loop); break;
+                default: rt.AmbientTweens.ScaleTo(o, new Vector2(1.1f, 1.1f)).Time(0.5f).Ease(Ease.OutElastic).Loop(AmbientLoop.PingPong); break;
             }
         }
         for (int i = 0; i < 60; i++) rt.Tick(1 / 60f);
@@ -36,6 +36,6 @@ public class TweenSteadyFrameTests
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
         allocated.Should().Be(0);
-        (rt.Tweens.Count + rt.ValueTweens.Count).Should().Be(1000);
+        (rt.PropertyTweens.Count + rt.AmbientTweens.Count).Should().Be(1000);
     }
 }

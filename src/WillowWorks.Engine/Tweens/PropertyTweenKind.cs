@@ -1,7 +1,7 @@
 namespace WillowWorks.Engine.Tweens;
 
-/// <summary>The property a tween of the first facility drives.</summary>
-internal enum TweenKind
+/// <summary>The property a property tween drives.</summary>
+internal enum PropertyTweenKind
 {
     /// <summary>World position.</summary>
     Move,

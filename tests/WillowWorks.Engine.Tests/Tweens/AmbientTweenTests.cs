@@ -5,7 +5,7 @@ using static WillowWorks.Engine.Tests.Tweens.TweenWorld;
 
 namespace WillowWorks.Engine.Tests.Tweens;
 
-public class ValueTweenTests
+public class AmbientTweenTests
 {
     // Start angle, target, speed, then the wrapped target and the duration it gives.
     public static TheoryData<float, float, float, float, float> SpeedRotations => new()
@@ -23,24 +23,24 @@ public class ValueTweenTests
     {
         var (rt, a) = One();
         a.LocalEulerRaw = Z(start);
-        rt.ValueTweens.RotateTo(a, target).Speed(speed).Ease(Ease.Linear);
+        rt.AmbientTweens.RotateTo(a, target).Speed(speed).Ease(Ease.Linear);
         rt.Run(seconds / 2, 1 / 128f);
         a.LocalEulerRaw.Z.Should().BeApproximately((start + wrapped) / 2, speed / 128f + 1e-2f);
         rt.Run(seconds / 2 + 1 / 64f, 1 / 128f);
         a.LocalEulerRaw.Z.Should().Be(wrapped);
-        rt.ValueTweens.Count.Should().Be(0);
+        rt.AmbientTweens.Count.Should().Be(0);
     }
 
     [Fact]
     public void The_long_spinner_is_still_turning_just_before_its_twelve_minutes_are_up()
     {
         var (rt, a) = One();
-        rt.ValueTweens.RotateTo(a, -15000).Speed(20).Ease(Ease.Linear);
+        rt.AmbientTweens.RotateTo(a, -15000).Speed(20).Ease(Ease.Linear);
         rt.Run(731.75f, 0.25f);
-        rt.ValueTweens.Count.Should().Be(1);
+        rt.AmbientTweens.Count.Should().Be(1);
         a.LocalEulerRaw.Z.Should().BeApproximately(-14635, 1e-2f);
         rt.Run(0.25f, 0.25f);
-        rt.ValueTweens.Count.Should().Be(0);
+        rt.AmbientTweens.Count.Should().Be(0);
         a.LocalEulerRaw.Z.Should().Be(-14640);
     }
 
@@ -48,35 +48,35 @@ public class ValueTweenTests
     public void A_looping_rotation_starts_again_from_its_start()
     {
         var (rt, a) = One();
-        rt.ValueTweens.RotateTo(a, -1080).Speed(45).Ease(Ease.Linear).Loop(ValueLoop.Loop);
+        rt.AmbientTweens.RotateTo(a, -1080).Speed(45).Ease(Ease.Linear).Loop(AmbientLoop.Loop);
         rt.Run(4, 0.25f);
         a.LocalEulerRaw.Z.Should().BeApproximately(-180, 1e-3f);
         rt.Run(16, 0.25f);
         a.LocalEulerRaw.Z.Should().BeApproximately(-180, 1e-3f);
-        rt.ValueTweens.Count.Should().Be(1);
+        rt.AmbientTweens.Count.Should().Be(1);
     }
 
     // Loop type, then x at 0.25 s, 1.25 s and 1.75 s of a 1 s Linear move from 0 to 1.
-    public static TheoryData<ValueLoop, float, float, float> Loops => new()
+    public static TheoryData<AmbientLoop, float, float, float> Loops => new()
     {
-        { ValueLoop.None, 0.25f, 1, 1 },
-        { ValueLoop.Loop, 0.25f, 0.25f, 0.75f },
-        { ValueLoop.PingPong, 0.25f, 0.75f, 0.25f },
+        { AmbientLoop.None, 0.25f, 1, 1 },
+        { AmbientLoop.Loop, 0.25f, 0.25f, 0.75f },
+        { AmbientLoop.PingPong, 0.25f, 0.75f, 0.25f },
     };
 
     [Theory]
     [MemberData(nameof(Loops))]
-    public void Loop_types(ValueLoop loop, float at025, float at125, float at175)
+    public void Loop_types(AmbientLoop loop, float at025, float at125, float at175)
     {
         var (rt, a) = One();
-        rt.ValueTweens.MoveTo(a, X(1)).Time(1).Ease(Ease.Linear).Loop(loop);
+        rt.AmbientTweens.MoveTo(a, X(1)).Time(1).Ease(Ease.Linear).Loop(loop);
         rt.Run(0.25f);
         a.Position.X.Should().BeApproximately(at025, 1e-4f);
         rt.Run(1);
         a.Position.X.Should().BeApproximately(at125, 1e-4f);
         rt.Run(0.5f);
         a.Position.X.Should().BeApproximately(at175, 1e-4f);
-        rt.ValueTweens.Count.Should().Be(loop == ValueLoop.None ? 0 : 1);
+        rt.AmbientTweens.Count.Should().Be(loop == AmbientLoop.None ? 0 : 1);
     }
 
     [Fact]
@@ -84,7 +84,7 @@ public class ValueTweenTests
     {
         var (rt, a) = One();
         a.LocalScale = new Vector3(1, 1, 3);
-        rt.ValueTweens.ScaleTo(a, new Vector2(1.1f, 1.1f)).Time(0.5f).Ease(Ease.OutElastic).Loop(ValueLoop.PingPong);
+        rt.AmbientTweens.ScaleTo(a, new Vector2(1.1f, 1.1f)).Time(0.5f).Ease(Ease.OutElastic).Loop(AmbientLoop.PingPong);
         rt.Run(0.125f);
         a.LocalScale.X.Should().BeApproximately(1 + 0.1f * 0.9116f, 1e-4f);
         rt.Run(0.5f);                       // 0.125 s into the way back: the forward curve at 0.75
@@ -97,7 +97,7 @@ public class ValueTweenTests
     {
         var (rt, a) = One();
         a.LocalScale = new Vector3(1, 2, 1);
-        rt.ValueTweens.ScaleXTo(a, 0.98f).Speed(0.1f).Ease(Ease.Linear).Loop(ValueLoop.PingPong);
+        rt.AmbientTweens.ScaleXTo(a, 0.98f).Speed(0.1f).Ease(Ease.Linear).Loop(AmbientLoop.PingPong);
         rt.Run(0.125f);                     // 0.02 at 0.1 per second: 0.2 s per leg
         a.LocalScale.X.Should().BeApproximately(0.9875f, 1e-4f);
         a.LocalScale.Y.Should().Be(2);
@@ -110,7 +110,7 @@ public class ValueTweenTests
     {
         var (rt, a) = One();
         a.Position = new Vector3(1, 1, 0);
-        rt.ValueTweens.MoveTo(a, new Vector3(1, 0.8f, 0)).Time(0.5f).Ease(Ease.OutSine).Loop(ValueLoop.PingPong);
+        rt.AmbientTweens.MoveTo(a, new Vector3(1, 0.8f, 0)).Time(0.5f).Ease(Ease.OutSine).Loop(AmbientLoop.PingPong);
         rt.Run(0.5f);
         a.Position.Y.Should().BeApproximately(0.8f, 1e-5f);
         rt.Run(0.5f);
@@ -124,16 +124,16 @@ public class ValueTweenTests
         rt.Scenes.Register(2, "next", s => TestWorld.Camera(s));
         var survivor = rt.Scenes.Current.Create("BgSound");
         rt.Scenes.DontDestroyOnLoad(survivor);
-        rt.ValueTweens.RotateTo(objs[0], -1080).Speed(45).Loop(ValueLoop.Loop);
-        rt.ValueTweens.RotateTo(objs[1], -1080).Speed(45).Loop(ValueLoop.Loop);
-        rt.ValueTweens.MoveTo(survivor, X(5)).Time(2).Loop(ValueLoop.PingPong);
+        rt.AmbientTweens.RotateTo(objs[0], -1080).Speed(45).Loop(AmbientLoop.Loop);
+        rt.AmbientTweens.RotateTo(objs[1], -1080).Speed(45).Loop(AmbientLoop.Loop);
+        rt.AmbientTweens.MoveTo(survivor, X(5)).Time(2).Loop(AmbientLoop.PingPong);
         rt.Run(0.5f);
         objs[0].Destroy();
         rt.Tick(Step);
-        rt.ValueTweens.Count.Should().Be(2);
+        rt.AmbientTweens.Count.Should().Be(2);
         rt.Scenes.Load(2);
         rt.Tick(Step);
-        rt.ValueTweens.Count.Should().Be(0);
+        rt.AmbientTweens.Count.Should().Be(0);
         float x = survivor.Position.X;
         rt.Run(1);
         survivor.Position.X.Should().Be(x);
@@ -143,11 +143,11 @@ public class ValueTweenTests
     public void Stop_ends_an_object_s_value_tweens_where_they_stand()
     {
         var (rt, a) = One();
-        var h = rt.ValueTweens.MoveTo(a, X(1)).Time(1).Ease(Ease.Linear);
+        var h = rt.AmbientTweens.MoveTo(a, X(1)).Time(1).Ease(Ease.Linear);
         rt.Run(0.5f);
-        rt.ValueTweens.Stop(a).Should().Be(1);
+        rt.AmbientTweens.Stop(a).Should().Be(1);
         h.IsActive.Should().BeFalse();
-        h.Time(0.1f).Loop(ValueLoop.Loop);
+        h.Time(0.1f).Loop(AmbientLoop.Loop);
         rt.Run(1);
         a.Position.X.Should().BeApproximately(0.5f, 1e-4f);
     }

@@ -2,25 +2,20 @@ using System.Numerics;
 
 namespace WillowWorks.Engine.Tweens;
 
-/// <summary>The pooled state of one tween of the first facility, and how it turns time into a value.</summary>
-internal sealed class TweenCore : IRosterItem
+/// <summary>The pooled state of one property tween, and how it turns time into a value.</summary>
+internal sealed class PropertyTweenCore : TweenRecord
 {
-    /// <summary>Bumped by <see cref="Reset"/>, so handles kept from an earlier life go inert.</summary>
-    public int Version;
-    public bool Alive { get; private set; }
-
-    public TweenKind Kind;
-    public GameObject Target = null!;
+    public PropertyTweenKind Kind;
     public Sprite? Sprite;
-    /// <summary>The scene that was current when the tween was made; its unload ends the tween.</summary>
-    public Scene Scene = null!;
 
     /// <summary>The value as given (for the local rotate, the raw target angles; for relative, the turn).</summary>
     public Vector4 Goal;
     public Vector4 Start, Change, End;
 
-    public float Duration;
-    public float Delay, DelayLeft;
+    /// <summary>Seconds to wait before the first run.</summary>
+    public float Delay;
+    /// <summary>Seconds of the delay waited so far (double, so a float step summed to the delay reaches it).</summary>
+    public double Waited;
     public Ease Ease = Ease.OutQuad;
     public float Overshoot = EaseCurves.DefaultOvershoot;
     public float Period;
@@ -31,37 +26,29 @@ internal sealed class TweenCore : IRosterItem
     public float JumpPower;
     public int JumpCount = 1;
 
-    /// <summary>Seconds run after the delay (double, so endless tweens keep their step).</summary>
-    public double Elapsed;
-    /// <summary>The delay of the current run is over.</summary>
-    public bool Started;
     /// <summary>The start value has been read; it is kept for the tween's whole life.</summary>
     public bool StartRead;
     public bool Paused;
 
-    /// <summary>Brings a fresh or recycled record to life.</summary>
-    public void Begin(TweenKind kind, GameObject target, Scene scene, Vector4 goal, float duration, Sprite? sprite)
+    /// <summary>Sets what a fresh tween drives.</summary>
+    public void Setup(PropertyTweenKind kind, Vector4 goal, float duration, Sprite? sprite, float power, int count)
     {
         Kind = kind;
-        Target = target;
-        Scene = scene;
         Goal = goal;
         Duration = duration;
         Sprite = sprite;
-        Alive = true;
+        JumpPower = power;
+        JumpCount = Math.Max(1, count);
     }
 
-    /// <summary>The one way a tween ends: every field back to its default, handles made inert.</summary>
-    public void Reset()
+    public override void Reset()
     {
-        Version++;
-        Alive = false;
+        Close();
         Kind = default;
-        Target = null!;
         Sprite = null;
-        Scene = null!;
         Goal = Start = Change = End = default;
-        Duration = Delay = DelayLeft = 0;
+        Delay = 0;
+        Waited = 0;
         Ease = Ease.OutQuad;
         Overshoot = EaseCurves.DefaultOvershoot;
         Period = 0;
@@ -70,25 +57,48 @@ internal sealed class TweenCore : IRosterItem
         OnComplete = null;
         JumpPower = 0;
         JumpCount = 1;
-        Elapsed = 0;
-        Started = StartRead = Paused = false;
+        StartRead = Paused = false;
     }
+
+    public override bool Gone => base.Gone || Sprite is { IsRemoved: true };
 
     /// <summary>Finite tweens can complete; endless ones are only ever killed.</summary>
     public bool Endless => Loops < 0;
 
-    /// <summary>Advances by a frame; true when the last loop has ended (the caller completes it).</summary>
-    public bool Advance(float dt)
+    public override void Step(float dt)
     {
-        float run = dt;
+        if (!Paused && Advance(dt)) Complete();
+    }
+
+    /// <summary>Ends this tween, completing it when asked and able (an endless one is only removed).</summary>
+    public void Kill(bool complete)
+    {
+        if (!Alive) return;
+        if (complete && !Endless && !Gone) Complete();
+        else Reset();
+    }
+
+    /// <summary>Sends the tween back to its start: the kept start value is written and the delay waited again.</summary>
+    public void Rewind(bool paused)
+    {
+        Elapsed = 0;
+        Waited = 0;
+        Started = false;
+        Paused = paused;
+        WriteStart();
+    }
+
+    /// <summary>Advances by a frame; true when the last loop has ended (the caller completes it).</summary>
+    private bool Advance(float dt)
+    {
+        double run = dt;
         if (!Started)
         {
-            if (DelayLeft > 0f)
+            if (Delay > 0f)
             {
-                DelayLeft -= dt;
-                if (DelayLeft > 0f) return false;
-                run = -DelayLeft;
-                DelayLeft = 0f;
+                Waited += dt;
+                if (!GameClock.Reached(Waited, Delay)) return false;
+                run = Math.Max(0, Waited - Delay);
             }
             EnsureStart();
             Started = true;
@@ -101,21 +111,41 @@ internal sealed class TweenCore : IRosterItem
             Apply(0, 1f);
             return false;
         }
-        double x = Elapsed / Duration;
+        double x = RunsDone();
         if (!Endless && x >= Loops) return true;
         long k = (long)Math.Floor(x);
         Apply(k, (float)(x - k));
         return false;
     }
 
+    private void Complete()
+    {
+        ApplyFinal();
+        var callback = OnComplete;
+        var target = Target;
+        var scene = Scene;
+        // Removed before the callback runs, so the callback sees it gone (a restart there cannot replay it).
+        Reset();
+        if (callback != null && MayCall(callback, target, scene)) callback();
+    }
+
+    /// <summary>A callback never runs on a destroyed object, a removed or destroyed owner, or an unloaded scene.</summary>
+    private static bool MayCall(Delegate callback, GameObject target, Scene scene)
+    {
+        if (target.IsDestroyed || scene.IsUnloaded) return false;
+        if (callback.Target is Component owner && (owner.IsRemoved || owner.GameObject is null || owner.GameObject.IsDestroyed))
+            return false;
+        return true;
+    }
+
     /// <summary>Reads the start value the first time it is needed, and fixes the change.</summary>
-    public void EnsureStart()
+    private void EnsureStart()
     {
         if (StartRead) return;
         StartRead = true;
         switch (Kind)
         {
-            case TweenKind.LocalRotate:
+            case PropertyTweenKind.LocalRotate:
             {
                 // Read normalised, so a raw angle built up by earlier turns does not change the way round.
                 var e = Target.LocalEulerAngles;
@@ -127,7 +157,7 @@ internal sealed class TweenCore : IRosterItem
                 End = Start + Change;
                 return;
             }
-            case TweenKind.RelativeRotate:
+            case PropertyTweenKind.RelativeRotate:
                 Start = new Vector4(Target.LocalEulerRaw, 0);
                 Change = Goal;
                 End = Start + Change;
@@ -141,14 +171,14 @@ internal sealed class TweenCore : IRosterItem
     }
 
     /// <summary>Writes where the last loop ends: the end of the curve in loop n − 1.</summary>
-    public void ApplyFinal()
+    private void ApplyFinal()
     {
         EnsureStart();
         Apply(Endless ? 0 : Math.Max(Loops, 1) - 1, 1f);
     }
 
     /// <summary>Writes the kept start value (restart, rewind).</summary>
-    public void WriteStart()
+    private void WriteStart()
     {
         if (StartRead) Write(Start);
     }
@@ -162,7 +192,7 @@ internal sealed class TweenCore : IRosterItem
         float e = Curve(mirrored ? 1f - t : t);
         long offset = LoopType == LoopType.Incremental ? k : 0;
 
-        if (Kind == TweenKind.LocalJump) { ApplyJump(offset, e); return; }
+        if (Kind == PropertyTweenKind.LocalJump) { ApplyJump(offset, e); return; }
 
         double f = offset + (double)e;
         // Landing on exactly the value asked for, not start + (target − start).
@@ -186,10 +216,10 @@ internal sealed class TweenCore : IRosterItem
 
     private Vector4 Read() => Kind switch
     {
-        TweenKind.Move => new Vector4(Target.Position, 0),
-        TweenKind.LocalMove or TweenKind.LocalJump => new Vector4(Target.LocalPosition, 0),
-        TweenKind.Scale => new Vector4(Target.LocalScale, 0),
-        TweenKind.Color => ToVector(Sprite!.Color),
+        PropertyTweenKind.Move => new Vector4(Target.Position, 0),
+        PropertyTweenKind.LocalMove or PropertyTweenKind.LocalJump => new Vector4(Target.LocalPosition, 0),
+        PropertyTweenKind.Scale => new Vector4(Target.LocalScale, 0),
+        PropertyTweenKind.Color => ToVector(Sprite!.Color),
         _ => new Vector4(Target.LocalEulerRaw, 0),
     };
 
@@ -198,13 +228,13 @@ internal sealed class TweenCore : IRosterItem
         var xyz = new Vector3(v.X, v.Y, v.Z);
         switch (Kind)
         {
-            case TweenKind.Move: Target.Position = xyz; break;
-            case TweenKind.LocalMove:
-            case TweenKind.LocalJump: Target.LocalPosition = xyz; break;
-            case TweenKind.LocalRotate:
-            case TweenKind.RelativeRotate: Target.LocalEulerRaw = xyz; break;
-            case TweenKind.Scale: Target.LocalScale = xyz; break;
-            case TweenKind.Color: Sprite!.Color = new Rgba(v.X, v.Y, v.Z, v.W); break;
+            case PropertyTweenKind.Move: Target.Position = xyz; break;
+            case PropertyTweenKind.LocalMove:
+            case PropertyTweenKind.LocalJump: Target.LocalPosition = xyz; break;
+            case PropertyTweenKind.LocalRotate:
+            case PropertyTweenKind.RelativeRotate: Target.LocalEulerRaw = xyz; break;
+            case PropertyTweenKind.Scale: Target.LocalScale = xyz; break;
+            case PropertyTweenKind.Color: Sprite!.Color = new Rgba(v.X, v.Y, v.Z, v.W); break;
         }
     }
 

@@ -1,7 +1,7 @@
 namespace WillowWorks.Engine.Tweens;
 
-/// <summary>How a tween of the second facility repeats. Both repeating types are endless.</summary>
-public enum ValueLoop
+/// <summary>How an ambient tween repeats. Both repeating types are endless.</summary>
+public enum AmbientLoop
 {
     /// <summary>Runs once and stops on the target.</summary>
     None,
