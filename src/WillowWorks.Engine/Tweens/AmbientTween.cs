@@ -9,15 +9,13 @@ public readonly struct AmbientTween
 
     internal AmbientTween(AmbientTweenCore core) => _handle = new(core);
 
-    private AmbientTweenCore? Live => _handle.Live;
-
     /// <summary>True while the tween this handle names is still running.</summary>
-    public bool IsActive => Live != null;
+    public bool IsActive => _handle.Live != null;
 
     /// <summary>Seconds per run (1 when neither time nor speed is given).</summary>
     public AmbientTween Time(float seconds)
     {
-        if (Live is { } c) { c.Time = seconds; c.Speed = 0f; }
+        if (_handle.Live is { } c) { c.Time = seconds; c.Speed = 0f; }
         return this;
     }
 
@@ -25,21 +23,21 @@ public readonly struct AmbientTween
     /// this speed, computed once when the tween starts.</summary>
     public AmbientTween Speed(float unitsPerSecond)
     {
-        if (Live is { } c) c.Speed = unitsPerSecond;
+        if (_handle.Live is { } c) c.Speed = unitsPerSecond;
         return this;
     }
 
     /// <summary>The curve, with the textbook parameters (OutElastic: amplitude 1, period 0.3). Linear when not set.</summary>
     public AmbientTween Ease(Ease ease)
     {
-        if (Live is { } c) c.Ease = ease;
+        if (_handle.Live is { } c) c.Ease = ease;
         return this;
     }
 
     /// <summary>How the tween repeats (none when not set).</summary>
     public AmbientTween Loop(AmbientLoop loop)
     {
-        if (Live is { } c) c.Loop = loop;
+        if (_handle.Live is { } c) c.Loop = loop;
         return this;
     }
 }

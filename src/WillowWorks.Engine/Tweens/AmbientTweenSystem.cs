@@ -2,17 +2,12 @@ using System.Numerics;
 
 namespace WillowWorks.Engine.Tweens;
 
-/// <summary>Ambient tweens: the endless or slow motions of decorations (spinners, wobbles, pulses): move-to, scale-to and rotate-to with a time or a speed, a textbook ease and a loop type, with no
-/// delay, callback or per-object control but stop. The order of updates and the end with object or scene are those
-/// of <see cref="TweenSet{T}"/>.</summary>
-public sealed class AmbientTweenSystem
+/// <summary>Ambient tweens: the endless or slow motions of decorations (spinners, wobbles, pulses): move-to,
+/// scale-to and rotate-to with a time or a speed, a textbook ease and a loop type, with no delay, callback or
+/// per-object control but stop.</summary>
+public sealed class AmbientTweenSystem : TweenSystem
 {
-    private readonly TweenSet<AmbientTweenCore> _set;
-
-    internal AmbientTweenSystem(GameRuntime runtime) => _set = new TweenSet<AmbientTweenCore>(runtime);
-
-    /// <summary>Tweens alive.</summary>
-    public int Count => _set.Count;
+    internal AmbientTweenSystem(GameRuntime runtime) : base(new TweenSet<AmbientTweenCore>(runtime)) { }
 
     /// <summary>Moves the object's world position to <paramref name="target"/>.</summary>
     public AmbientTween MoveTo(GameObject obj, Vector3 target) => Create(AmbientTweenKind.Move, obj, target, 0b111);
@@ -31,18 +26,12 @@ public sealed class AmbientTweenSystem
     public AmbientTween RotateTo(GameObject obj, float zDegrees) => Create(AmbientTweenKind.Rotate, obj, new Vector3(0, 0, zDegrees), 0b100);
 
     /// <summary>Stops every tween of the object where it stands. Returns how many ended.</summary>
-    public int Stop(GameObject obj) => _set.KillAllOf(obj);
+    public int Stop(GameObject obj) => Set<AmbientTweenCore>().KillAllOf(obj);
 
     private AmbientTween Create(AmbientTweenKind kind, GameObject obj, Vector3 goal, int axes)
     {
-        if (_set.Begin(obj) is not { } c) return default;
+        if (Set<AmbientTweenCore>().Begin(obj) is not { } c) return default;
         c.Setup(kind, goal, axes);
         return new AmbientTween(c);
     }
-
-    internal void Tick(float dt) => _set.Tick(dt);
-
-    internal void ObjectDestroyed(GameObject o) => _set.KillAllOf(o);
-
-    internal void SceneUnloaded(Scene s) => _set.KillAllIn(s);
 }

@@ -9,15 +9,10 @@ public readonly struct PropertyTween
 
     internal PropertyTween(PropertyTweenCore core) => _handle = new(core);
 
-    private PropertyTweenCore? Live => _handle.Live;
-
-    /// <summary>True while the tween this handle names is still running or waiting (paused counts).</summary>
-    public bool IsActive => Live != null;
-
     /// <summary>Seconds to wait before the first loop, and again after a restart with delays.</summary>
     public PropertyTween SetDelay(float seconds)
     {
-        if (Live is { } c)
+        if (_handle.Live is { } c)
         {
             c.Delay = Math.Max(0f, seconds);
             if (!c.Started) c.Waited = 0;
@@ -30,7 +25,7 @@ public readonly struct PropertyTween
     /// and Flash's decay in [−1, 1].</summary>
     public PropertyTween SetEase(Ease ease, float overshootOrAmplitude = EaseCurves.DefaultOvershoot, float period = 0f)
     {
-        if (Live is { } c)
+        if (_handle.Live is { } c)
         {
             c.Ease = ease;
             c.Overshoot = overshootOrAmplitude;
@@ -42,7 +37,7 @@ public readonly struct PropertyTween
     /// <summary>Number of loops (−1 or any negative: endless; 0 counts as 1) and how they follow each other.</summary>
     public PropertyTween SetLoops(int count, LoopType type = LoopType.Restart)
     {
-        if (Live is { } c)
+        if (_handle.Live is { } c)
         {
             c.Loops = count < 0 ? -1 : Math.Max(1, count);
             c.LoopType = type;
@@ -54,14 +49,17 @@ public readonly struct PropertyTween
     /// callback owner or scene that has gone).</summary>
     public PropertyTween OnComplete(Action callback)
     {
-        if (Live is { } c) c.OnComplete = callback;
+        if (_handle.Live is { } c) c.OnComplete = callback;
         return this;
     }
+
+    /// <summary>True while the tween this handle names is still running or waiting (paused counts).</summary>
+    public bool IsActive => _handle.Live != null;
 
     /// <summary>Ends this tween: where it stands, or (with <paramref name="complete"/>) at its final value with
     /// its callback. An endless tween is only removed.</summary>
     public void Kill(bool complete = false)
     {
-        if (Live is { } c) c.Kill(complete);
+        if (_handle.Live is { } c) c.Kill(complete);
     }
 }

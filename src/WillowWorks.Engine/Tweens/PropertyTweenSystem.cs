@@ -4,24 +4,15 @@ namespace WillowWorks.Engine.Tweens;
 
 /// <summary>Property tweens: one property of a scene object (position, rotation, scale, a jump, a sprite's colour)
 /// driven toward a target with an ease, a delay, loops and a completion callback, and controlled per object. This is
-/// how the game chains its steps. Started from the object (<see cref="PropertyTweenExtensions"/>); the order of
-/// updates and the end with object or scene are those of <see cref="TweenSet{T}"/>.</summary>
-public sealed class PropertyTweenSystem
+/// how the game chains its steps. Started from the object (<see cref="PropertyTweenExtensions"/>).</summary>
+public sealed class PropertyTweenSystem : TweenSystem
 {
-    private readonly TweenSet<PropertyTweenCore> _set;
-
-    internal PropertyTweenSystem(GameRuntime runtime) => _set = new TweenSet<PropertyTweenCore>(runtime);
-
-    /// <summary>Tweens alive (running, waiting out a delay or paused).</summary>
-    public int Count => _set.Count;
-
-    /// <summary>Records waiting in the pool for reuse.</summary>
-    internal int PooledCount => _set.Roster.FreeCount;
+    internal PropertyTweenSystem(GameRuntime runtime) : base(new TweenSet<PropertyTweenCore>(runtime)) { }
 
     /// <summary>True when at least one live tween drives the object.</summary>
     public bool IsTweening(GameObject obj)
     {
-        var roster = _set.Roster;
+        var roster = Set<PropertyTweenCore>().Roster;
         for (int i = 0; i < roster.Total; i++)
             if (roster.At(i) is { Live: true } c && c.Target == obj) return true;
         return false;
@@ -46,23 +37,17 @@ public sealed class PropertyTweenSystem
 
     internal PropertyTween Create(PropertyTweenKind kind, GameObject obj, Vector4 goal, float duration, Sprite? sprite = null, float power = 0f, int count = 1)
     {
-        if (_set.Begin(obj) is not { } c) return default;
+        if (Set<PropertyTweenCore>().Begin(obj) is not { } c) return default;
         c.Setup(kind, goal, duration, sprite, power, count);
         return new PropertyTween(c);
     }
-
-    internal void Tick(float dt) => _set.Tick(dt);
-
-    internal void ObjectDestroyed(GameObject o) => _set.KillAllOf(o);
-
-    internal void SceneUnloaded(Scene s) => _set.KillAllIn(s);
 
     private enum Op { Kill, KillComplete, Pause, Play, Restart, Rewind }
 
     private int ForEach(GameObject obj, Op op)
     {
         // A fixed count: a completion callback fired here may add tweens (to pending) that this call must not touch.
-        var roster = _set.Roster;
+        var roster = Set<PropertyTweenCore>().Roster;
         int affected = 0, n = roster.Total;
         for (int i = 0; i < n; i++) if (Apply(roster.At(i), obj, op)) affected++;
         return affected;

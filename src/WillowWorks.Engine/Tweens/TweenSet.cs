@@ -5,7 +5,7 @@ namespace WillowWorks.Engine.Tweens;
 /// A tween made before the frame's tween step gets its first update in that step; one made during the step (by a
 /// completion callback) waits for the next frame. Tweens whose object is destroyed, or whose scene has been
 /// unloaded, end silently: they never complete.</summary>
-internal sealed class TweenSet<T> where T : TweenRecord, new()
+internal sealed class TweenSet<T> : ITweenSet where T : TweenRecord, new()
 {
     private readonly GameRuntime _runtime;
 
@@ -14,8 +14,9 @@ internal sealed class TweenSet<T> where T : TweenRecord, new()
     /// <summary>The tweens, in creation order.</summary>
     public TweenRoster<T> Roster { get; } = new();
 
-    /// <summary>Tweens alive and able to act.</summary>
     public int Count => Roster.CountLive();
+
+    public int PooledCount => Roster.FreeCount;
 
     /// <summary>A record brought to life for the object in the current scene, or null when the object is already
     /// going: such a tween is born dead, its handle inert, and nothing ever runs.</summary>
@@ -71,4 +72,16 @@ internal sealed class TweenSet<T> where T : TweenRecord, new()
             if (c.Alive && (c.Scene == s || c.Gone)) c.Reset();
         }
     }
+}
+
+/// <summary>A <see cref="TweenSet{T}"/> seen without its kind of record.</summary>
+internal interface ITweenSet
+{
+    /// <summary>Tweens alive and able to act.</summary>
+    int Count { get; }
+    /// <summary>Records waiting in the pool for reuse.</summary>
+    int PooledCount { get; }
+    void Tick(float dt);
+    int KillAllOf(GameObject obj);
+    void KillAllIn(Scene s);
 }
