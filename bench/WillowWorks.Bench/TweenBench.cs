@@ -57,7 +57,7 @@ public class TweenBench
                 default: _mixed.AmbientTweens.RotateTo(o, -1080).Speed(45).Loop(AmbientLoop.Loop); break;
             }
         }
-        for (int i = 0; i < 10; i++) { _moves.PropertyTweens.Tick(Dt); _mixed.PropertyTweens.Tick(Dt); _mixed.AmbientTweens.Tick(Dt); }
+        for (int i = 0; i < 10; i++) { _moves.Tweens.Tick(Dt); _mixed.Tweens.Tick(Dt); _mixed.AmbientTweens.Tick(Dt); }
     }
 
     /// <summary>The floor: the same OutQuad yoyo positions computed and written by hand.</summary>
@@ -78,13 +78,13 @@ public class TweenBench
 
     /// <summary>One frame of 10 000 world-position yoyo tweens.</summary>
     [Benchmark]
-    public void TweenMoves() => _moves.PropertyTweens.Tick(Dt);
+    public void TweenMoves() => _moves.Tweens.Tick(Dt);
 
     /// <summary>One frame of 10 000 tweens of every kind, property and ambient.</summary>
     [Benchmark]
     public void TweenMixedKinds()
     {
-        _mixed.PropertyTweens.Tick(Dt);
+        _mixed.Tweens.Tick(Dt);
         _mixed.AmbientTweens.Tick(Dt);
     }
 }

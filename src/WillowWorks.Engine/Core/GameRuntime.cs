@@ -37,7 +37,7 @@ public sealed class GameRuntime
         Platform = options.Platform ?? new RecordingPlatform();
         Scheduler = new Scheduler(Clock);
         Lifecycle = new Lifecycle(this);
-        PropertyTweens = new PropertyTweenSystem(this);
+        Tweens = new PropertyTweenSystem(this);
         AmbientTweens = new AmbientTweenSystem(this);
         Pointer = new PointerDispatcher(this);
         Scenes = new SceneManager(this);
@@ -64,7 +64,7 @@ public sealed class GameRuntime
     /// <summary>Delayed calls and routines.</summary>
     public Scheduler Scheduler { get; }
     /// <summary>Property tweens: the eased, delayed, looped and chained moves of scene objects.</summary>
-    public PropertyTweenSystem PropertyTweens { get; }
+    public PropertyTweenSystem Tweens { get; }
     /// <summary>Ambient tweens: decorations' move-to, scale-to and rotate-to by time or speed, looped or ping-pong.</summary>
     public AmbientTweenSystem AmbientTweens { get; }
     /// <summary>Scenes and loading.</summary>
@@ -129,7 +129,7 @@ public sealed class GameRuntime
         Pointer.Dispatch();
         Lifecycle.RunUpdates();
         Scheduler.Tick();
-        PropertyTweens.Tick(dt);
+        Tweens.Tick(dt);
         AmbientTweens.Tick(dt);
         TriggerSystem.Tick(Lifecycle);
         var anims = Lifecycle.Animators;

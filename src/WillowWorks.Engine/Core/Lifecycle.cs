@@ -115,7 +115,7 @@ internal sealed class Lifecycle
                 foreach (var d in Scene.Descend(root))
                 {
                     foreach (var c in d.Components.ToArray()) Teardown(c, detach: false);
-                    _runtime.PropertyTweens.ObjectDestroyed(d);
+                    _runtime.Tweens.ObjectDestroyed(d);
                     _runtime.AmbientTweens.ObjectDestroyed(d);
                 }
             }

@@ -101,7 +101,7 @@ public sealed class SceneManager
         foreach (var root in old.Roots.ToArray()) _runtime.Lifecycle.Destroy(root);
         _runtime.Lifecycle.Flush();
         old.IsUnloaded = true;
-        _runtime.PropertyTweens.SceneUnloaded(old);
+        _runtime.Tweens.SceneUnloaded(old);
         _runtime.AmbientTweens.SceneUnloaded(old);
 
         var scene = new Scene(_runtime, buildIndex, name);

@@ -50,7 +50,7 @@ public abstract class DragHandle : Behaviour, IPointerHandler
         SoundManager.instance.PlayRandom(SoundManager.instance.arrayOfBtns);
         if (Traits.Gates(Object.Name))
         {
-            if (Traits.PausesTweens) Runtime.PropertyTweens.Pause(Object);
+            if (Traits.PausesTweens) Runtime.Tweens.Pause(Object);
             HintArrow.Show(Runtime, Traits.Arrow);
             if (Traits.RaisesOrder) Object.Get<Sprite>().SortingOrder = HandleTraits.HeldOrder;
         }
@@ -79,7 +79,7 @@ public abstract class DragHandle : Behaviour, IPointerHandler
         Runtime.Input.CursorVisible = true;
         if (Traits.Gates(Object.Name))
         {
-            if (Traits.PausesTweens) Runtime.PropertyTweens.Restart(Object);
+            if (Traits.PausesTweens) Runtime.Tweens.Restart(Object);
             if (Traits.RaisesOrder) Object.Get<Sprite>().SortingOrder = sort_ord;
             HintArrow.Hide(Runtime, Traits.Arrow);
             Object.LocalPosition = pos;
@@ -91,7 +91,7 @@ public abstract class DragHandle : Behaviour, IPointerHandler
     {
         Object.Remove(this);
         Object.Remove<BoxCollider>();
-        Runtime.PropertyTweens.Kill(Object);
+        Runtime.Tweens.Kill(Object);
         rule.Steps(Object);
     }
 

@@ -28,7 +28,7 @@ public class TweenControlTests
         a.DoKill(complete).Should().Be(1);
         a.Position.X.Should().Be(x);
         done.Should().Be(callbacks);
-        rt.PropertyTweens.Count.Should().Be(0);
+        rt.Tweens.Count.Should().Be(0);
         rt.Run(2);
         a.Position.X.Should().Be(x, "a killed tween cannot be resumed");
         a.DoPlay().Should().Be(0);
@@ -92,7 +92,7 @@ public class TweenControlTests
         a.LocalScale.X.Should().Be(1);
         rt.Run(2);
         a.LocalScale.X.Should().Be(1);
-        rt.PropertyTweens.IsTweening(a).Should().BeTrue();
+        rt.Tweens.IsTweening(a).Should().BeTrue();
         a.DoPlay();
         rt.Run(1);
         a.LocalScale.X.Should().Be(2);
@@ -124,8 +124,8 @@ public class TweenControlTests
         rt.Run(0.5f);
         objs[0].DoKill();
         objs[1].DoPause();
-        rt.PropertyTweens.IsTweening(objs[0]).Should().BeFalse();
-        rt.PropertyTweens.IsTweening(objs[1]).Should().BeTrue();
+        rt.Tweens.IsTweening(objs[0]).Should().BeFalse();
+        rt.Tweens.IsTweening(objs[1]).Should().BeTrue();
         rt.Run(0.25f);
         objs[0].Position.X.Should().BeApproximately(5, 1e-4f);
         objs[1].Position.X.Should().BeApproximately(5, 1e-4f);
@@ -142,6 +142,6 @@ public class TweenControlTests
         h.Kill(complete: true);
         h.IsActive.Should().BeFalse();
         a.Position.X.Should().Be(10);
-        rt.PropertyTweens.Count.Should().Be(1);
+        rt.Tweens.Count.Should().Be(1);
     }
 }

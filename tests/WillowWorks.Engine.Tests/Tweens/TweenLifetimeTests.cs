@@ -24,7 +24,7 @@ public class TweenLifetimeTests
         a.Position.X.Should().BeApproximately(1.25f + (-10 - 1.25f) * 0.5f, 1e-4f);
         rt.Run(0.5f, 0.125f);
         a.Position.X.Should().Be(-10);
-        rt.PropertyTweens.Count.Should().Be(0);
+        rt.Tweens.Count.Should().Be(0);
     }
 
     [Theory]
@@ -40,11 +40,11 @@ public class TweenLifetimeTests
         b.DoMove(X(10), 1).SetEase(Ease.Linear);
         rt.Run(0.5f);
         a.Destroy();
-        if (killWithCompleteAfterwards) rt.PropertyTweens.Kill(a, complete: true);
+        if (killWithCompleteAfterwards) rt.Tweens.Kill(a, complete: true);
         rt.Run(2);
         done.Should().Be(0);
         a.Position.X.Should().BeApproximately(5, 1e-4f);
-        rt.PropertyTweens.Count.Should().Be(0);
+        rt.Tweens.Count.Should().Be(0);
         b.Position.X.Should().Be(10);
     }
 
@@ -88,7 +88,7 @@ public class TweenLifetimeTests
         rt.Run(2);
         rt.Scenes.Current.Name.Should().Be("next");
         done.Should().Be(0);
-        rt.PropertyTweens.Count.Should().Be(0);
+        rt.Tweens.Count.Should().Be(0);
         music.IsDestroyed.Should().BeFalse();
         music.Position.X.Should().BeApproximately(5, 0.1f);
     }
@@ -132,7 +132,7 @@ public class TweenLifetimeTests
         b.Position.X.Should().BeApproximately(1 - Step / 0.5f, 1e-4f, "its last update was the frame before");
         c.Position.X.Should().BeApproximately(1 - Step / 0.5f, 1e-4f);
         d.Position.X.Should().Be(0, "a tween made during the tween step starts next frame");
-        rt.PropertyTweens.Count.Should().Be(1);
+        rt.Tweens.Count.Should().Be(1);
         rt.Tick(Step);
         d.Position.X.Should().BeApproximately(Step, 1e-5f);
         rt.Run(1);
@@ -150,6 +150,6 @@ public class TweenLifetimeTests
         rt.Run(1);
         later.Should().Be(0);
         rt.Scenes.Current.Name.Should().Be("next");
-        rt.PropertyTweens.Count.Should().Be(0);
+        rt.Tweens.Count.Should().Be(0);
     }
 }

@@ -36,7 +36,7 @@ public class TweenLoopTests
         rt.Run(Step);
         a.Position.X.Should().Be(final);
         done.Should().Be(1);
-        rt.PropertyTweens.Count.Should().Be(0);
+        rt.Tweens.Count.Should().Be(0);
         rt.Run(1);
         done.Should().Be(1);
     }

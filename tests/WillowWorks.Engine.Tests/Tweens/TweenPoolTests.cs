@@ -82,10 +82,10 @@ public class TweenPoolTests
         var old = objs[0].DoMove(X(10), 0.25f).SetEase(Ease.Linear).OnComplete(() => oldCalls++);
         rt.Run(0.5f);
         oldCalls.Should().Be(1);
-        rt.PropertyTweens.PooledCount.Should().Be(1);
+        rt.Tweens.PooledCount.Should().Be(1);
 
         var fresh = objs[1].DoMove(X(4), 1).SetEase(Ease.Linear).OnComplete(() => newCalls++);
-        rt.PropertyTweens.PooledCount.Should().Be(0, "the finished tween's record was reused");
+        rt.Tweens.PooledCount.Should().Be(0, "the finished tween's record was reused");
 
         old.IsActive.Should().BeFalse();
         old.SetDelay(5).SetEase(Ease.InBack).SetLoops(-1).OnComplete(() => oldCalls += 100).Kill(complete: true);

@@ -36,6 +36,6 @@ public class TweenSteadyFrameTests
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
         allocated.Should().Be(0);
-        (rt.PropertyTweens.Count + rt.AmbientTweens.Count).Should().Be(1000);
+        (rt.Tweens.Count + rt.AmbientTweens.Count).Should().Be(1000);
     }
 }

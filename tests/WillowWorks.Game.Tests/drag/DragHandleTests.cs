@@ -95,7 +95,7 @@ public class DragHandleTests
         g.Find("arrw1").Get<Sprite>().Color.Should().Be(Rgba.Clear);
         tool.Get<Sprite>().SortingOrder.Should().Be(7);
         tool.LocalScale.X.Should().BeApproximately(1f, 0.01f, "the pulse started again from its beginning");
-        g.Runtime.PropertyTweens.IsTweening(tool).Should().BeTrue();
+        g.Runtime.Tweens.IsTweening(tool).Should().BeTrue();
         handle.Drops.Should().BeEmpty();
     }
 
@@ -135,7 +135,7 @@ public class DragHandleTests
         handle.Drops.Should().ContainSingle();
         tool.Has<TestHandle>().Should().BeFalse();
         tool.Components.OfType<BoxCollider>().Should().BeEmpty();
-        g.Runtime.PropertyTweens.IsTweening(tool).Should().BeFalse();
+        g.Runtime.Tweens.IsTweening(tool).Should().BeFalse();
         var dropped = tool.Position;
         g.Host.DragTo(-3, 2, 0.2).Release().Frames(5);
         tool.Position.Should().Be(dropped, "after a drop the same gesture's drag and release leave the tool alone");

@@ -153,7 +153,7 @@ public sealed class s1_Cutting : StageController
 
     private void StopWheels()
     {
-        for (int i = 1; i <= 2; i++) Runtime.PropertyTweens.Kill(Find("tyre" + i));
+        for (int i = 1; i <= 2; i++) Runtime.Tweens.Kill(Find("tyre" + i));
     }
 
     private void Show(string arrow) => HintArrow.Show(Runtime, arrow);

@@ -44,7 +44,7 @@ public sealed class s2_Scanner : StageController
     private void BeltStop()
     {
         var belt = Find("belt");
-        for (int i = 0; i < belt.ChildCount; i++) Runtime.PropertyTweens.Kill(belt.Child(i));
+        for (int i = 0; i < belt.ChildCount; i++) Runtime.Tweens.Kill(belt.Child(i));
     }
 
     /// <summary>The belt stops: under the scanner the switches arm; the second time the stage ends.</summary>
