@@ -1,4 +1,3 @@
-using System.Collections.Concurrent;
 using Raylib_cs;
 
 namespace WillowWorks.Desktop.Rendering;
@@ -6,15 +5,17 @@ namespace WillowWorks.Desktop.Rendering;
 /// <summary>A texture of one image at one resolution.</summary>
 public sealed class ArtTexture
 {
-    internal ArtTexture(Texture2D texture, float pixelsPerUnit, int version)
+    internal ArtTexture(Texture2D texture, float pixelsPerUnit, int version, bool opaque)
     {
-        Texture = texture; PixelsPerUnit = pixelsPerUnit; Version = version;
+        Texture = texture; PixelsPerUnit = pixelsPerUnit; Version = version; Opaque = opaque;
     }
 
     /// <summary>The GPU texture (R8G8B8A8, straight alpha, bilinear).</summary>
     public Texture2D Texture { get; }
     /// <summary>Texture pixels per SVG unit.</summary>
     public float PixelsPerUnit { get; }
+    /// <summary>Whether every texel is fully opaque.</summary>
+    public bool Opaque { get; }
     internal int Version { get; }
     internal long LastUsedFrame;
     internal bool Repeats;
@@ -28,50 +29,61 @@ public sealed class ArtTexture
     }
 }
 
-/// <summary>SVG art as textures, cached by image and resolution step. Art is rasterised on worker threads
-/// and turned into textures on the calling (window) thread only. The resolution follows the window:
-/// step 0 is the art at its natural size on screen, each step up or down is a factor of √2, so a sprite
-/// drawn larger (a zoom, a scaled prop) gets a sharper copy and a small one a lighter copy. A window
-/// resize moves every step to the new scale; the old textures stand in until the new ones are ready.</summary>
+/// <summary>SVG art as textures, cached by image and resolution step, held per scene. Art is rasterised on
+/// worker threads into native memory and turned into textures on the calling (window) thread only, which
+/// frees the pixels at once. What a scene uses is made when it starts (<see cref="EnterScene"/>) and what the
+/// scene after it will use is made in the background meanwhile, kept as pixels until that scene comes;
+/// leaving a scene frees its textures. The shared folders ("common", "ads") stay.
+/// The resolution follows the window: step 0 is the art at its natural size on screen, each step up or
+/// down is a factor of √2, so a sprite drawn larger (a zoom, a scaled prop) gets a sharper copy and a small
+/// one a lighter copy. A new window scale makes the current scene's art again first (the old textures stand
+/// in until then) and the coming scene's after it.</summary>
 public sealed class ArtTextures : IDisposable
 {
     private const int MinStep = -8, MaxStep = 4, Steps = MaxStep - MinStep + 1;
-    // Frames a new window scale must hold before everything is rasterised again (a drag-resize sends many).
+    // Frames a new window scale must hold before the art is rasterised again (a drag-resize sends many).
     private const int SettleFrames = 8;
+    // Bytes uploaded per frame while a scene plays (at least one image), so art arriving mid-scene never
+    // costs a frame; the first frame of a scene uploads all it has, as it waits for its art anyway.
+    private const long UploadBudget = 2 << 20;
+    private static readonly string[] SharedFolders = ["common", "ads"];
+
+    private enum Use { None, Coming, Live }
 
     private sealed class Record
     {
         public required string Path;
         public SvgInfo? Info;
+        public bool Shared;
+        public Use Use;
         public readonly ArtTexture?[] Slots = new ArtTexture?[Steps];
         public readonly bool[] Pending = new bool[Steps];
         public readonly List<ArtTexture> Stale = new();
-        public RgbaImage?[] Ready = new RgbaImage?[Steps];
+        public readonly NativePixels?[] Ready = new NativePixels?[Steps];
     }
 
     private readonly record struct Job(string Image, string Path, int Slot, float PixelsPerUnit, int Version);
-    private readonly record struct Done(Job Job, RgbaImage? Image, string? Error);
+    private readonly record struct Done(Job Job, NativePixels? Pixels, string? Error);
 
     private readonly string _root;
     private readonly Action<string> _warn;
     private readonly Dictionary<string, Record?> _records = new(StringComparer.Ordinal);
     private readonly HashSet<string> _warned = new(StringComparer.Ordinal);
-    private readonly ConcurrentQueue<Job> _urgent = new(), _background = new();
-    private readonly ConcurrentQueue<Done> _done = new();
-    // A job can be queued twice (in the background, then urgently); the first worker to claim it does it.
-    private readonly ConcurrentDictionary<(string, int, int), byte> _claimed = new();
-    private readonly SemaphoreSlim _jobs = new(0), _results = new(0);
+    private readonly HashSet<string> _scene = new(StringComparer.Ordinal), _coming = new(StringComparer.Ordinal);
+    private readonly Queue<Job> _urgent = new(), _background = new();
+    private readonly object _gate = new();
+    private readonly System.Collections.Concurrent.ConcurrentQueue<Done> _done = new();
+    private readonly SemaphoreSlim _results = new(0);
     private readonly Thread[] _workers;
-    private readonly CancellationTokenSource _stop = new();
     private readonly List<string> _waitingFor = new();
-    private int _outstanding;
+    private bool _stopping;
+    private int _outstanding, _readyLive;
     private float _baseScale, _proposedScale;
-    private bool _prefetched;
-    private string? _prefetchFirst;
     private int _version, _proposedFrames;
-    private long _frame;
+    private long _frame, _budget;
 
-    /// <summary>A cache over the art folder (holding "common/button.svg" and the like), with worker threads.</summary>
+    /// <summary>A cache over the art folder (holding "common/button.svg" and the like), with worker threads.
+    /// Only the first worker takes the coming scene's art, so the work ahead never crowds the frame.</summary>
     public ArtTextures(string artRoot, Action<string> warn, int workers)
     {
         _root = artRoot;
@@ -79,7 +91,8 @@ public sealed class ArtTextures : IDisposable
         _workers = new Thread[Math.Max(1, workers)];
         for (int i = 0; i < _workers.Length; i++)
         {
-            _workers[i] = new Thread(Work) { IsBackground = true, Name = $"art raster {i}", Priority = ThreadPriority.BelowNormal };
+            bool ahead = i == 0;
+            _workers[i] = new Thread(() => Work(ahead)) { IsBackground = true, Name = $"art raster {i}", Priority = ThreadPriority.BelowNormal };
             _workers[i].Start();
         }
     }
@@ -93,11 +106,15 @@ public sealed class ArtTextures : IDisposable
     /// <summary>Textures created so far (for the log and tests).</summary>
     public int Uploads { get; private set; }
 
+    /// <summary>Textures held now.</summary>
+    public int Textures { get; private set; }
+
     /// <summary>Starts a frame: adopts a settled window scale (at once when <paramref name="settle"/> is false:
     /// the window's real size before its first frame) and frees textures nothing draws any more.</summary>
     public void BeginFrame(float baseScale, bool settle = true)
     {
         _frame++;
+        _budget = UploadBudget;
         if (_baseScale == 0 || (!settle && MathF.Abs(baseScale - _baseScale) > _baseScale * 1e-4f)) Adopt(baseScale);
         else if (MathF.Abs(baseScale - _baseScale) > _baseScale * 1e-4f)
         {
@@ -117,29 +134,101 @@ public sealed class ArtTextures : IDisposable
             if (r == null) continue;
             for (int i = 0; i < Steps; i++)
             {
-                if (r.Slots[i] is { } t) r.Stale.Add(t);
+                if (r.Slots[i] is { } t)
+                {
+                    // The scene's own textures stand in until their new size is made; the rest go.
+                    if (r.Use == Use.Live) r.Stale.Add(t);
+                    else Unload(t);
+                }
                 r.Slots[i] = null;
                 r.Pending[i] = false;
-                r.Ready[i] = null;
+                Drop(r, i);
             }
         }
-        // Scenes still to come find their art ready at the new size too.
-        if (_prefetched) Prefetch(_prefetchFirst);
+        Requeue();
     }
 
-    /// <summary>Queues every SVG under the art folder at the natural size, behind anything drawn: the folder
-    /// named <paramref name="first"/> (the start scene's), then the shared ones, then the rest.</summary>
-    public void Prefetch(string? first = null)
+    /// <summary>The art a scene uses from now on (<paramref name="inUse"/>, images by key) and what the scene
+    /// likely to follow it uses (<paramref name="coming"/>): the first is made at once, ahead of anything
+    /// else, the second in the background and kept as pixels; every other scene's textures are freed.
+    /// The shared folders' art is always kept.</summary>
+    public void EnterScene(IEnumerable<string> inUse, IEnumerable<string> coming)
     {
-        if (!Directory.Exists(_root)) return;
-        _prefetched = true;
-        _prefetchFirst = first;
-        var keys = Directory.EnumerateFiles(_root, "*.svg", SearchOption.AllDirectories)
+        _scene.Clear();
+        _scene.UnionWith(inUse);
+        _coming.Clear();
+        _coming.UnionWith(coming);
+        _coming.ExceptWith(_scene);
+        _budget = long.MaxValue;
+        foreach (var key in SharedFolders.SelectMany(FolderKeys).Concat(_scene).Concat(_coming)) Find(key);
+        foreach (var (key, r) in _records)
+        {
+            if (r == null) continue;
+            var use = r.Shared || _scene.Contains(key) ? Use.Live : _coming.Contains(key) ? Use.Coming : Use.None;
+            if (use == Use.None && r.Use != Use.None) Release(r);
+            r.Use = use;
+            if (use == Use.Live) CountReady(r);
+        }
+        Requeue();
+    }
+
+    /// <summary>Adds to the art made ahead (a load asked for that was not the one foreseen).</summary>
+    public void Expect(IEnumerable<string> coming)
+    {
+        foreach (var key in coming)
+        {
+            if (_scene.Contains(key) || !_coming.Add(key) || Find(key) is not { } r || r.Use != Use.None) continue;
+            r.Use = Use.Coming;
+        }
+        Requeue();
+    }
+
+    /// <summary>The art keys of one folder ("stage2" holds "stage2/belt", ...); none when it is missing.</summary>
+    public IEnumerable<string> FolderKeys(string folder)
+    {
+        string dir = Path.Combine(_root, folder);
+        if (!Directory.Exists(dir)) return [];
+        return Directory.EnumerateFiles(dir, "*.svg", SearchOption.AllDirectories)
             .Select(f => Path.ChangeExtension(Path.GetRelativePath(_root, f), null)!.Replace('\\', '/'))
-            .OrderBy(k => k.StartsWith(first + "/", StringComparison.Ordinal) ? 0 : k.StartsWith("common/", StringComparison.Ordinal) || k.StartsWith("ads/", StringComparison.Ordinal) ? 1 : 2)
-            .ThenBy(k => k, StringComparer.Ordinal);
-        foreach (var key in keys)
-            if (Find(key) is { } r) Queue(key, r, StepSlot(0), urgent: false);
+            .Order(StringComparer.Ordinal).ToArray();
+    }
+
+    private void Requeue()
+    {
+        // The scene's art first: the shared folders' and the scene's, then the coming scene's.
+        foreach (var (key, r) in _records)
+            if (r is { Use: Use.Live } && !HasSlot(r, StepSlot(0))) Queue(key, r, StepSlot(0), urgent: true);
+        foreach (var (key, r) in _records)
+            if (r is { Use: Use.Coming } && !HasSlot(r, StepSlot(0))) Queue(key, r, StepSlot(0), urgent: false);
+    }
+
+    private static bool HasSlot(Record r, int slot) => r.Slots[slot] != null || r.Ready[slot] != null || r.Pending[slot];
+
+    private void Release(Record r)
+    {
+        for (int i = 0; i < Steps; i++)
+        {
+            if (r.Slots[i] is { } t) Unload(t);
+            r.Slots[i] = null;
+            r.Pending[i] = false;
+            Drop(r, i);
+        }
+        foreach (var t in r.Stale) Unload(t);
+        r.Stale.Clear();
+    }
+
+    private void Drop(Record r, int slot)
+    {
+        if (r.Ready[slot] is not { } px) return;
+        px.Dispose();
+        r.Ready[slot] = null;
+        if (r.Use == Use.Live) _readyLive--;
+    }
+
+    private void CountReady(Record r)
+    {
+        // Called as a record turns live: pixels made ahead now wait for an upload.
+        for (int i = 0; i < Steps; i++) if (r.Ready[i] != null) _readyLive++;
     }
 
     /// <summary>The art's root attributes, or null when it is missing or unreadable (logged once).</summary>
@@ -158,6 +247,12 @@ public sealed class ArtTextures : IDisposable
         {
             WarnOnce(image, $"art \"{image}\" is unreadable: {e.Message}; drawing nothing for it");
             r = null;
+        }
+        if (r != null)
+        {
+            int slash = image.IndexOf('/');
+            r.Shared = slash > 0 && Array.IndexOf(SharedFolders, image[..slash]) >= 0;
+            r.Use = r.Shared ? Use.Live : Use.None;
         }
         _records[image] = r;
         return r;
@@ -179,16 +274,23 @@ public sealed class ArtTextures : IDisposable
     private static int StepSlot(int step) => step - MinStep;
     private float SlotScale(int slot) => _baseScale * MathF.Pow(2, (slot + MinStep) / 2f);
 
-    /// <summary>Makes sure the image is on its way at the resolution asked for. Returns false when nothing
-    /// of the image can be drawn yet (the caller may then <see cref="WaitForMissing"/>).</summary>
+    /// <summary>Makes sure the image is on its way at the resolution asked for (art asked for while drawing
+    /// belongs to the scene from then on). Returns false when nothing of the image can be drawn yet (the
+    /// caller may then <see cref="WaitForMissing"/>).</summary>
     public bool Request(string image, float pixelsPerUnit)
     {
         var r = Find(image);
         if (r == null) return true; // missing art draws nothing; nothing to wait for
+        if (r.Use != Use.Live)
+        {
+            r.Use = Use.Live;
+            _scene.Add(image);
+            CountReady(r);
+        }
         int slot = StepSlot(StepFor(pixelsPerUnit));
         bool drawable = HasAny(r);
-        if (r.Slots[slot] == null && r.Ready[slot] == null && !r.Pending[slot])
-            Queue(image, r, slot, urgent: true, promote: !drawable);
+        if (!HasSlot(r, slot)) Queue(image, r, slot, urgent: true);
+        else if (!drawable && r.Pending[slot]) Promote(image, r, slot);
         if (!drawable && !_waitingFor.Contains(image)) _waitingFor.Add(image);
         return drawable;
     }
@@ -200,13 +302,30 @@ public sealed class ArtTextures : IDisposable
         return false;
     }
 
-    private void Queue(string image, Record r, int slot, bool urgent, bool promote = false)
+    private void Queue(string image, Record r, int slot, bool urgent)
     {
-        if (r.Pending[slot] && !promote) return;
         r.Pending[slot] = true;
         Interlocked.Increment(ref _outstanding);
-        (urgent ? _urgent : _background).Enqueue(new Job(image, r.Path, slot, SlotScale(slot), _version));
-        _jobs.Release();
+        lock (_gate)
+        {
+            (urgent ? _urgent : _background).Enqueue(new Job(image, r.Path, slot, SlotScale(slot), _version));
+            Monitor.PulseAll(_gate);
+        }
+    }
+
+    private void Promote(string image, Record r, int slot)
+    {
+        // Wanted on screen now: a job still waiting behind the coming scene's art moves to the front.
+        lock (_gate)
+        {
+            int n = _background.Count;
+            for (int i = 0; i < n; i++)
+            {
+                var job = _background.Dequeue();
+                if (job.Image == image && job.Slot == slot) { _urgent.Enqueue(job); Monitor.PulseAll(_gate); }
+                else _background.Enqueue(job);
+            }
+        }
     }
 
     /// <summary>Blocks until every image asked for this frame with nothing drawable has arrived (or the time
@@ -217,7 +336,8 @@ public sealed class ArtTextures : IDisposable
         while (true)
         {
             Collect();
-            _waitingFor.RemoveAll(i => Find(i) is not { } r || HasAny(r));
+            for (int i = _waitingFor.Count - 1; i >= 0; i--)
+                if (Find(_waitingFor[i]) is not { } r || HasAny(r)) _waitingFor.RemoveAt(i);
             if (_waitingFor.Count == 0) return;
             var left = until - DateTime.UtcNow;
             if (left <= TimeSpan.Zero) { _waitingFor.Clear(); return; }
@@ -225,29 +345,45 @@ public sealed class ArtTextures : IDisposable
         }
     }
 
-    /// <summary>Takes in finished rasterisations (call once a frame on the window thread).</summary>
+    /// <summary>Takes in finished rasterisations and uploads what the scene uses, within the frame's budget
+    /// (call once a frame on the window thread).</summary>
     public void Collect()
     {
         while (_done.TryDequeue(out var d))
         {
-            _claimed.TryRemove((d.Job.Image, d.Job.Slot, d.Job.Version), out _); // it may be made again once evicted
-            if (Find(d.Job.Image) is not { } r) continue;
+            var px = d.Pixels;
+            if (Find(d.Job.Image) is not { } r) { px?.Dispose(); continue; }
             if (d.Error != null)
             {
                 WarnOnce(d.Job.Image, $"art \"{d.Job.Image}\" failed to rasterise: {d.Error}; drawing nothing for it");
-                if (!HasAny(r)) _records[d.Job.Image] = null;
+                if (!HasAny(r)) { Release(r); _records[d.Job.Image] = null; }
                 continue;
             }
             if (d.Job.Version == _version)
             {
+                if (!r.Pending[d.Job.Slot] || r.Use == Use.None || r.Slots[d.Job.Slot] != null) { px!.Dispose(); continue; }
                 r.Pending[d.Job.Slot] = false;
-                if (r.Slots[d.Job.Slot] == null) r.Ready[d.Job.Slot] = d.Image;
+                r.Ready[d.Job.Slot] = px;
+                if (r.Use == Use.Live) _readyLive++;
             }
-            else if (!HasAny(r))
+            else if (r.Use == Use.Live && !HasAny(r))
             {
                 // An old size that finished late still beats nothing while the new one is made.
-                r.Stale.Add(Upload(d.Image!, d.Job.PixelsPerUnit, d.Job.Version));
+                r.Stale.Add(Upload(px!, d.Job.PixelsPerUnit, d.Job.Version));
             }
+            else px!.Dispose();
+        }
+        if (_readyLive > 0) UploadReady();
+    }
+
+    private void UploadReady()
+    {
+        foreach (var r in _records.Values)
+        {
+            if (r is not { Use: Use.Live }) continue;
+            for (int i = 0; i < Steps && _budget > 0; i++)
+                if (r.Ready[i] != null) Take(r, i);
+            if (_budget <= 0 || _readyLive == 0) return;
         }
     }
 
@@ -284,27 +420,34 @@ public sealed class ArtTextures : IDisposable
     private ArtTexture? Take(Record r, int slot)
     {
         if (r.Slots[slot] is { } t) return t;
-        if (r.Ready[slot] is { } img)
+        if (r.Ready[slot] is { } px)
         {
             r.Ready[slot] = null;
-            return r.Slots[slot] = Upload(img, SlotScale(slot), _version);
+            if (r.Use == Use.Live) _readyLive--;
+            _budget -= px.Bytes;
+            return r.Slots[slot] = Upload(px, SlotScale(slot), _version);
         }
         return null;
     }
 
-    private unsafe ArtTexture Upload(RgbaImage img, float ppu, int version)
+    private unsafe ArtTexture Upload(NativePixels px, float ppu, int version)
     {
-        Texture2D tex;
-        fixed (byte* p = img.Pixels)
-        {
-            var image = new Image { Data = p, Width = img.Width, Height = img.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-            tex = Raylib.LoadTextureFromImage(image);
-        }
+        var image = new Image { Data = px.Data, Width = px.Width, Height = px.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        var tex = Raylib.LoadTextureFromImage(image);
+        bool opaque = px.Opaque;
+        px.Dispose();
         Raylib.SetTextureFilter(tex, TextureFilter.Bilinear);
         Raylib.SetTextureWrap(tex, TextureWrap.Clamp);
         Uploads++;
+        Textures++;
         // The real scale differs from the asked one by the rounding up to whole pixels.
-        return new ArtTexture(tex, ppu, version) { LastUsedFrame = _frame };
+        return new ArtTexture(tex, ppu, version, opaque) { LastUsedFrame = _frame };
+    }
+
+    private void Unload(ArtTexture t)
+    {
+        Raylib.UnloadTexture(t.Texture);
+        Textures--;
     }
 
     private void Sweep()
@@ -317,7 +460,7 @@ public sealed class ArtTextures : IDisposable
                 // A stale texture goes once something newer has been drawn in its place.
                 if (r.Stale[i].LastUsedFrame < _frame - 2 || (r.Stale[i].LastUsedFrame < _frame - 1 && HasCurrent(r)))
                 {
-                    Raylib.UnloadTexture(r.Stale[i].Texture);
+                    Unload(r.Stale[i]);
                     r.Stale.RemoveAt(i);
                 }
             }
@@ -326,7 +469,7 @@ public sealed class ArtTextures : IDisposable
                 // Off-size copies made for a passing zoom go after ten seconds unseen; the natural size stays.
                 if (i != StepSlot(0) && r.Slots[i] is { } t && t.LastUsedFrame < _frame - 600)
                 {
-                    Raylib.UnloadTexture(t.Texture);
+                    Unload(t);
                     r.Slots[i] = null;
                 }
             }
@@ -339,21 +482,25 @@ public sealed class ArtTextures : IDisposable
         return false;
     }
 
-    private void Work()
+    private void Work(bool ahead)
     {
-        var token = _stop.Token;
-        while (!token.IsCancellationRequested)
+        while (true)
         {
-            try { _jobs.Wait(token); } catch (OperationCanceledException) { return; }
-            if (!_urgent.TryDequeue(out var job) && !_background.TryDequeue(out job)) continue;
-            // Work for a window size already left behind, or already done by another worker, is dropped.
-            if (job.Version != Volatile.Read(ref _version) || !_claimed.TryAdd((job.Image, job.Slot, job.Version), 0))
+            Job job;
+            lock (_gate)
+            {
+                while (!_stopping && _urgent.Count == 0 && !(ahead && _background.Count > 0)) Monitor.Wait(_gate);
+                if (_stopping) return;
+                job = _urgent.Count > 0 ? _urgent.Dequeue() : _background.Dequeue();
+            }
+            // Work for a window size already left behind is dropped.
+            if (job.Version != Volatile.Read(ref _version))
             {
                 Interlocked.Decrement(ref _outstanding);
                 continue;
             }
             Done done;
-            try { done = new Done(job, SvgRasteriser.Rasterise(job.Path, job.PixelsPerUnit), null); }
+            try { done = new Done(job, SvgRasteriser.RasteriseNative(job.Path, job.PixelsPerUnit), null); }
             catch (Exception e) { done = new Done(job, null, e.Message); }
             _done.Enqueue(done);
             Interlocked.Decrement(ref _outstanding);
@@ -361,16 +508,12 @@ public sealed class ArtTextures : IDisposable
         }
     }
 
-    /// <summary>Stops the workers and frees every texture (window thread, before the window closes).</summary>
+    /// <summary>Stops the workers and frees every texture and pixel buffer (window thread, before the window closes).</summary>
     public void Dispose()
     {
-        _stop.Cancel();
-        foreach (var r in _records.Values)
-        {
-            if (r == null) continue;
-            foreach (var t in r.Slots) if (t != null) Raylib.UnloadTexture(t.Texture);
-            foreach (var t in r.Stale) Raylib.UnloadTexture(t.Texture);
-        }
+        lock (_gate) { _stopping = true; Monitor.PulseAll(_gate); }
+        foreach (var r in _records.Values) if (r != null) Release(r);
         _records.Clear();
+        while (_done.TryDequeue(out var d)) d.Pixels?.Dispose();
     }
 }

@@ -49,6 +49,44 @@ public sealed record SvgInfo(float Width, float Height, Vector2 Pivot, Vector4? 
 /// (not premultiplied) alpha, which is what a raylib R8G8B8A8 texture drawn with alpha blending expects.</summary>
 public sealed record RgbaImage(int Width, int Height, byte[] Pixels);
 
+/// <summary>Rasterised pixels (as <see cref="RgbaImage"/>) held outside the managed heap, so art on its way
+/// to the GPU neither grows the heap nor wakes the collector; freed once uploaded.</summary>
+public sealed unsafe class NativePixels : IDisposable
+{
+    private byte* _data;
+
+    internal NativePixels(int width, int height)
+    {
+        Width = width; Height = height;
+        _data = (byte*)System.Runtime.InteropServices.NativeMemory.Alloc((nuint)width * (nuint)height * 4);
+    }
+
+    /// <summary>Size in pixels.</summary>
+    public int Width { get; }
+    /// <inheritdoc cref="Width"/>
+    public int Height { get; }
+    /// <summary>Whether every pixel is fully opaque (so whatever lies under it cannot show).</summary>
+    public bool Opaque { get; internal set; }
+    /// <summary>Bytes held.</summary>
+    public long Bytes => (long)Width * Height * 4;
+    /// <summary>The first byte; null once disposed.</summary>
+    public byte* Data => _data;
+
+    internal Span<byte> Span => new(_data, checked(Width * Height * 4));
+
+    /// <summary>Frees the pixels (the window thread, after the upload).</summary>
+    public void Dispose()
+    {
+        if (_data == null) return;
+        System.Runtime.InteropServices.NativeMemory.Free(_data);
+        _data = null;
+        GC.SuppressFinalize(this);
+    }
+
+    /// <summary>Pixels never taken are still freed.</summary>
+    ~NativePixels() => Dispose();
+}
+
 /// <summary>Turns SVG art into pixels with Svg.Skia. Safe to call from worker threads (each call has its own objects).</summary>
 public static class SvgRasteriser
 {
@@ -59,28 +97,47 @@ public static class SvgRasteriser
     /// <exception cref="InvalidDataException">when the file cannot be read as SVG.</exception>
     public static RgbaImage Rasterise(string path, float pixelsPerUnit)
     {
+        using var native = RasteriseNative(path, pixelsPerUnit);
+        return new RgbaImage(native.Width, native.Height, native.Span.ToArray());
+    }
+
+    /// <summary>Like <see cref="Rasterise"/>, into native memory the caller frees, with the opacity noted.</summary>
+    /// <exception cref="InvalidDataException">when the file cannot be read as SVG.</exception>
+    public static unsafe NativePixels RasteriseNative(string path, float pixelsPerUnit)
+    {
         using var svg = new SKSvg();
         var picture = svg.Load(path) ?? throw new InvalidDataException($"{path}: not readable as SVG");
         var cull = picture.CullRect;
         float scale = Math.Min(pixelsPerUnit, MaxSide / Math.Max(1f, Math.Max(cull.Width, cull.Height)));
         int w = Math.Max(1, (int)MathF.Ceiling(cull.Width * scale)), h = Math.Max(1, (int)MathF.Ceiling(cull.Height * scale));
-        using var bitmap = new SKBitmap(new SKImageInfo(w, h, SKColorType.Rgba8888, SKAlphaType.Premul));
-        using (var canvas = new SKCanvas(bitmap))
+        var pixels = new NativePixels(w, h);
+        try
         {
-            canvas.Clear(SKColors.Transparent);
-            canvas.Scale(scale);
-            canvas.DrawPicture(picture);
-        }
-        var pixels = new byte[w * h * 4];
-        unsafe
-        {
-            fixed (byte* p = pixels)
+            using (var bitmap = new SKBitmap(new SKImageInfo(w, h, SKColorType.Rgba8888, SKAlphaType.Premul)))
             {
+                using (var canvas = new SKCanvas(bitmap))
+                {
+                    canvas.Clear(SKColors.Transparent);
+                    canvas.Scale(scale);
+                    canvas.DrawPicture(picture);
+                }
                 // Skia draws premultiplied; reading out as unpremultiplied RGBA converts and orders in one step.
-                if (!bitmap.PeekPixels().ReadPixels(new SKImageInfo(w, h, SKColorType.Rgba8888, SKAlphaType.Unpremul), (IntPtr)p, w * 4))
+                if (!bitmap.PeekPixels().ReadPixels(new SKImageInfo(w, h, SKColorType.Rgba8888, SKAlphaType.Unpremul), (IntPtr)pixels.Data, w * 4))
                     throw new InvalidDataException($"{path}: could not read the rasterised pixels");
             }
+            pixels.Opaque = AllOpaque(pixels.Span);
+            return pixels;
         }
-        return new RgbaImage(w, h, pixels);
+        catch
+        {
+            pixels.Dispose();
+            throw;
+        }
+    }
+
+    private static bool AllOpaque(ReadOnlySpan<byte> rgba)
+    {
+        for (int i = 3; i < rgba.Length; i += 4) if (rgba[i] != 255) return false;
+        return true;
     }
 }

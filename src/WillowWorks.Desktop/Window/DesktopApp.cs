@@ -33,6 +33,8 @@ public sealed class DesktopApp : IDisposable
     private DesktopInput? _input;
     private GameHandle? _game;
     private Camera? _camera;
+    private Scene? _artScene;
+    private int? _artPending;
     private bool _windowOpen;
 
     private DesktopApp(DesktopOptions options, TextWriter err)
@@ -72,7 +74,7 @@ public sealed class DesktopApp : IDisposable
             // Rasterising needs no window: start on the art while the window and the game come up.
             app._art = new ArtTextures(Path.Combine(assetsRoot, "art"), app.Warn, Math.Clamp(Environment.ProcessorCount - 2, 1, 6));
             app._art.BeginFrame(Letterbox.Fit(options.Width, options.Height, 1.5f).Width / 9.6f / 100);
-            app._art.Prefetch(options.Scene == 0 ? "menu" : $"stage{options.Scene}");
+            app._art.EnterScene(app._art.FolderKeys(SceneArt.Folder(options.Scene)), SceneArt.Coming(app._art, SceneArt.Following(options.Scene)));
             if (!app.OpenWindow(benchmark)) { app.Dispose(); return null; }
             app.WindowOpenMs = SinceProcessStart;
             app.OpenSound();
@@ -221,10 +223,29 @@ public sealed class DesktopApp : IDisposable
         _drawList.Collect(_game!.Runtime);
         view = View();
         _art!.BeginFrame(view.UnitPixels / 100);
+        FollowScene();
         _art.Collect();
         bool ready = _renderer!.Prepare(_drawList.Items, view);
         if (_game.Ads is { } ads) ready &= _overlay!.Prepare(ads, view);
         if (!ready) _art.WaitForMissing(ArtWait);
+    }
+
+    /// <summary>Keeps the art cache on the scene: a new scene's art made at once (the old scene's freed), the
+    /// following scene's made ahead, and a scene asked for that was not foreseen made as soon as it is asked for.</summary>
+    private void FollowScene()
+    {
+        var scenes = _game!.Runtime.Scenes;
+        if (scenes.Current != _artScene)
+        {
+            _artScene = scenes.Current;
+            _artPending = null;
+            _art!.EnterScene(SceneArt.InUse(_game.Runtime), SceneArt.Coming(_art, SceneArt.Following(_artScene.BuildIndex)));
+        }
+        if (scenes.PendingIndex is { } next && next != _artPending)
+        {
+            _artPending = next;
+            if (next != SceneArt.Following(_artScene.BuildIndex)) _art!.Expect(SceneArt.Coming(_art, next));
+        }
     }
 
     /// <summary>Draws the collected list and the advertisements (between BeginDrawing and EndDrawing).</summary>

@@ -116,8 +116,10 @@ internal sealed class PointerDispatcher
 
     private static bool IsTarget(GameObject o)
     {
-        foreach (var c in o.Components)
+        var comps = o.Components;
+        for (int i = 0; i < comps.Count; i++)
         {
+            var c = comps[i];
             if (c.IsRemoved) continue;
             if (c is Button { Enabled: true }) return true;
             if (c is Sprite { BlocksPointer: true } s && s.Color.A > 0) return true;

@@ -40,6 +40,9 @@ public sealed class ParticleEffect : Component
     /// <summary>Live particles, for drawing.</summary>
     public ReadOnlySpan<Particle> Particles => _particles.AsSpan(0, _count);
 
+    private const string PlayPrefix = "particles ";
+    private string? _playLine;
+
     /// <summary>Starts the effect: emits its burst now and streams for its duration.</summary>
     public void Play()
     {
@@ -47,7 +50,9 @@ public sealed class ParticleEffect : Component
         _playing = true;
         _emitLeft = Recipe.Rate > 0 ? Recipe.Duration : 0;
         _emitCarry = 0;
-        Runtime.Log.Write(LogCategory.Effect, $"particles {GameObject.Name}");
+        // The line is made once: an effect restarted while it works (sparks under a beam) makes no garbage.
+        if (_playLine == null || !_playLine.AsSpan(PlayPrefix.Length).SequenceEqual(GameObject.Name)) _playLine = PlayPrefix + GameObject.Name;
+        Runtime.Log.Write(LogCategory.Effect, _playLine);
         for (int i = 0; i < Recipe.Burst; i++) Emit();
     }
 

@@ -64,8 +64,10 @@ public abstract class DragHandle : Behaviour, IPointerHandler
         Object.Position = new Vector3(p.X, p.Y, 0);
         // After a drop the class is gone at the end of this frame; the runtime calls it no more.
         var at = Object.Position;
-        foreach (var rule in Rules)
+        var rules = Rules;
+        for (int i = 0; i < rules.Count; i++) // by index: a foreach over the interface boxes an enumerator each frame
         {
+            var rule = rules[i];
             if (!rule.Matches(Object, at)) continue;
             Drop(rule);
             break;

@@ -60,7 +60,7 @@ public class AdsTests
         AdsManager.ShowVexaAd();
         g.Ads.Calls.Skip(StartCalls.Length).Should().Equal(
             "Vexa.IsReady=false", "AdMob.ShowInterstitial", "AdMob.RequestInterstitial");
-        g.Ads.Card!.Network.Should().Be(AdNetwork.AdMob);
+        g.Ads.Card!.Value.Network.Should().Be(AdNetwork.AdMob);
     }
 
     [Fact]
@@ -73,10 +73,10 @@ public class AdsTests
 
         g.HoldKey(Key.Escape, 2).ClickView(StandInAds.CloseAt).Seconds(1);
         g.Ads.Card.Should().NotBeNull("no closing before the bar is full");
-        g.Ads.Card!.Progress.Should().BeInRange(0.2f, 0.8f);
+        g.Ads.Card!.Value.Progress.Should().BeInRange(0.2f, 0.8f);
 
-        g.Until(() => g.Ads.Card!.CanClose, "video closable", 3);
-        g.Ads.Card!.Progress.Should().Be(1);
+        g.Until(() => g.Ads.Card!.Value.CanClose, "video closable", 3);
+        g.Ads.Card!.Value.Progress.Should().Be(1);
         g.ClickView(StandInAds.CloseAt);
         g.Ads.Card.Should().BeNull();
 
@@ -98,7 +98,7 @@ public class AdsTests
         g.Seconds(StandInAds.LoadMax);
         AdsManager.ShowChartboost();
         g.Ads.Calls.TakeLast(2).Should().Equal("Chartboost.HasCached=true", "Chartboost.Show");
-        g.Ads.Card!.Network.Should().Be(AdNetwork.Chartboost);
+        g.Ads.Card!.Value.Network.Should().Be(AdNetwork.Chartboost);
         g.Ads.Close();
 
         AdsManager.ShowChartboost();

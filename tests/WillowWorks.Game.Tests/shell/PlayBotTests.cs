@@ -24,7 +24,7 @@ public class PlayBotTests
         var g = TestGame.Start(autoplay: true).Seconds(StandInAds.VideoReadyMax);
         g.TryFind("play")!.Get<Animator>().Enabled.Should().BeFalse();
         AdsManager.ShowVexaAd();
-        g.Ads.Card!.IsVideo.Should().BeTrue();
+        g.Ads.Card!.Value.IsVideo.Should().BeTrue();
         g.Until(() => g.Ads.Card == null, "card closed", 10);
         g.Ads.Calls.Last().Should().Be("Vexa.Close");
         (g.Time - StandInAds.VideoReadyMax).Should().BeGreaterThan(StandInAds.VideoSeconds, "closing waits for the bar");

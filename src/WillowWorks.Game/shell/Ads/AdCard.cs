@@ -9,4 +9,4 @@ namespace WillowWorks.Game.Shell.Ads;
 /// <param name="CanClose">Whether the close button is up.</param>
 /// <param name="CloseCenter">Centre of the close button in view fractions 0..1, y down.</param>
 /// <param name="CloseRadius">Radius of the close button as a fraction of the view height.</param>
-public sealed record AdCard(AdNetwork Network, bool IsVideo, float Progress, bool CanClose, Vector2 CloseCenter, float CloseRadius);
+public readonly record struct AdCard(AdNetwork Network, bool IsVideo, float Progress, bool CanClose, Vector2 CloseCenter, float CloseRadius);
