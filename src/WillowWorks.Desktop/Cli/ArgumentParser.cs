@@ -53,13 +53,18 @@ public static class ArgumentParser
         var record = new Option<string?>("--record-audio") { Description = "Write the mixed sound output to FILE as a 16-bit WAV on exit.", HelpName = "FILE" };
         var autoplay = new Option<bool>("--autoplay") { Description = "Let the play-bot play." };
         var bench = new Option<bool>("--bench") { Description = "Measure the start-up and the menu's frame time, print the figures and quit." };
+        var capture = new Option<string?>("--capture")
+        {
+            Description = "Play at a steady 60 frames a second of game time and save every 5th frame's picture into DIR (looking at motion frame by frame).",
+            HelpName = "DIR",
+        };
         var version = new Option<bool>("--version") { Description = "Show the version." };
 
         var root = new RootCommand("Willow Works: run a small cricket-bat workshop through ten short stages.");
         // The built-in version option prints the informational version with a commit suffix; ours prints the product line.
         for (int i = root.Options.Count - 1; i >= 0; i--)
             if (root.Options[i] is VersionOption) root.Options.RemoveAt(i);
-        foreach (var o in new Option[] { fullscreen, size, mute, scene, seed, frames, screenshot, verbose, record, autoplay, bench, version })
+        foreach (var o in new Option[] { fullscreen, size, mute, scene, seed, frames, screenshot, verbose, record, autoplay, bench, capture, version })
             root.Options.Add(o);
 
         // No response files: an argument starting with '@' is a plain (bad) argument here.
@@ -100,6 +105,7 @@ public static class ArgumentParser
             RecordAudio = result.GetValue(record),
             Autoplay = result.GetValue(autoplay),
             Bench = result.GetValue(bench),
+            Capture = result.GetValue(capture),
         };
         return new ParseOutcome(options, 0, "", "");
     }

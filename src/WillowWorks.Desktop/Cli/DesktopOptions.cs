@@ -25,6 +25,10 @@ public sealed record DesktopOptions
     public string? RecordAudio { get; init; }
     /// <summary>Let the play-bot play.</summary>
     public bool Autoplay { get; init; }
+    /// <summary>Where to save every <see cref="CaptureEvery"/>th frame, played at a steady step; null for none.</summary>
+    public string? Capture { get; init; }
+    /// <summary>Frames between two captured pictures.</summary>
+    public const int CaptureEvery = 5;
     /// <summary>Measure start-up and the menu's frame time, print the figures and quit.</summary>
     public bool Bench { get; init; }
 }

@@ -14,7 +14,7 @@ public sealed class DesktopInput
     ];
 
     private readonly IInputSource? _bot;
-    private bool _cursorShown = true;
+    private bool _cursorShown = true, _handCursor;
 
     /// <summary>Mouse input, or the bot's when one is given.</summary>
     public DesktopInput(IInputSource? bot) => _bot = bot;
@@ -35,6 +35,13 @@ public sealed class DesktopInput
         {
             _cursorShown = input.CursorVisible;
             if (_cursorShown) Raylib.ShowCursor(); else Raylib.HideCursor();
+        }
+        // Over a button that would answer a press, the cursor says so (last frame's hover is fine).
+        bool hand = _bot == null && runtime.HoveredButton != null;
+        if (hand != _handCursor)
+        {
+            _handCursor = hand;
+            Raylib.SetMouseCursor(hand ? MouseCursor.PointingHand : MouseCursor.Default);
         }
     }
 

@@ -6,13 +6,9 @@ using WillowWorks.Desktop.Window;
 namespace WillowWorks.Desktop.Rendering;
 
 /// <summary>Draws the runtime's draw list, in its order: sprites (plain, nine-sliced, scrolling), texts
-/// and particles. A held button is drawn a little darker and smaller.</summary>
+/// and particles. Buttons answer the pointer as <see cref="ButtonLook"/> says.</summary>
 public sealed class DrawListRenderer
 {
-    /// <summary>Scale of a held button's face about its centre.</summary>
-    public const float PressedScale = 0.94f;
-    /// <summary>Brightness of a held button's face.</summary>
-    public const float PressedBrightness = 0.82f;
     /// <summary>Line advance in ems (the layouts' 0.34 for 0.24 letters).</summary>
     public const float LineAdvance = 1.4f;
 
@@ -81,20 +77,21 @@ public sealed class DrawListRenderer
     private void DrawSprite(Sprite s, in DrawItem item, Matrix3x2 toWindow, in ViewMapping view)
     {
         if (_art.Info(s.Image) is not { } info) return;
-        var world = item.World.Matrix;
-        var tex = _art.Get(s.Image, SpritePixelsPerUnit(s, info, world, view));
+        var tex = _art.Get(s.Image, SpritePixelsPerUnit(s, info, item.World.Matrix, view));
         if (tex == null) return;
         var (min, max) = s.LocalBounds;
-        float brightness = item.Brightness;
-        if (item.Pressed)
-        {
-            var c = (min + max) / 2;
-            min = c + (min - c) * PressedScale;
-            max = c + (max - c) * PressedScale;
-            brightness *= PressedBrightness;
-        }
-        var color = Quads.ToColor(s.Color, brightness);
+        var world = ButtonLook.Apply(item, item.World.Matrix, out float look);
         var m = world * toWindow;
+        DrawSpriteQuads(s, tex, info, m, min, max, Quads.ToColor(s.Color, item.Brightness * look));
+        if (look <= 1) return;
+        // A tint cannot go past white: brighten by adding a faint copy of the sprite's own colours.
+        Raylib.BeginBlendMode(BlendMode.Additive);
+        DrawSpriteQuads(s, tex, info, m, min, max, Quads.ToColor(s.Color, (look - 1) * item.Brightness));
+        Raylib.EndBlendMode();
+    }
+
+    private static void DrawSpriteQuads(Sprite s, ArtTexture tex, SvgInfo info, Matrix3x2 m, Vector2 min, Vector2 max, Color color)
+    {
         if (s.Sliced && info.Slice is { } slice)
         {
             tex.SetRepeat(false);
@@ -143,10 +140,8 @@ public sealed class DrawListRenderer
     {
         if (t.Size <= 0) return;
         var layout = Layout(t);
-        var m = item.World.Matrix * toWindow;
-        float brightness = item.Brightness * (item.Pressed ? PressedBrightness : 1);
-        float press = item.Pressed ? PressedScale : 1;
-        DrawLines(layout, t.Size * press, t.Align, t.Offset * press, m, Quads.ToColor(t.Color, brightness), view);
+        var m = ButtonLook.Apply(item, item.World.Matrix, out float look) * toWindow;
+        DrawLines(layout, t.Size, t.Align, t.Offset, m, Quads.ToColor(t.Color, item.Brightness * look), view);
     }
 
     /// <summary>Draws laid-out lines about a local point placed by a local-to-window matrix: the block from

@@ -193,7 +193,8 @@ public sealed class DesktopApp : IDisposable
         if (Raylib.IsKeyPressed(KeyboardKey.F11)) DesktopPlatform.SetWindowFullScreen(!DesktopPlatform.WindowFullScreen);
         if (Raylib.IsKeyPressed(KeyboardKey.M)) SetMuted(!_muted);
         _input!.Feed(rt, View().Box);
-        rt.Tick(Raylib.GetFrameTime());
+        // Captures play at a steady step, so the pictures show motion as it plays, however slowly they save.
+        rt.Tick(_options.Capture != null ? 1 / 60f : Raylib.GetFrameTime());
         _platform.Report(rt.Log);
         Draw(screenshot);
     }
@@ -282,7 +283,7 @@ public sealed class DesktopApp : IDisposable
             bool last = closing || (_options.Frames > 0 && frame == _options.Frames - 1);
             if (closing && _options.Screenshot == null) break;
             if (closing) Draw(_options.Screenshot);
-            else Frame(last ? _options.Screenshot : null);
+            else Frame(last ? _options.Screenshot : CaptureName(frame));
             if (fullScreenPending)
             {
                 // Once the first frame is up, so the art made for the asked size is not thrown away unseen.
@@ -293,6 +294,9 @@ public sealed class DesktopApp : IDisposable
             if (last) break;
         }
     }
+
+    private string? CaptureName(long frame) =>
+        _options.Capture != null && frame % DesktopOptions.CaptureEvery == 0 ? Path.Combine(_options.Capture, $"f{frame:D5}.png") : null;
 
     /// <summary>Writes the recording, then closes the sound and the window.</summary>
     public void Dispose()

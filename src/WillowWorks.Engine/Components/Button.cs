@@ -23,6 +23,10 @@ public sealed class Button : Component
     /// <summary>True while the pointer that pressed it is down (drawn pressed).</summary>
     public bool IsHeld { get; internal set; }
 
+    /// <summary>True while the pointer rests over it and nothing else holds the pointer (drawn raised),
+    /// refreshed every frame. Only a button that responds is hovered.</summary>
+    public bool IsHovered { get; internal set; }
+
     /// <summary>Whether it responds right now.</summary>
     public bool Responds => Enabled && Interactable && !IsRemoved && GameObject.ActiveInHierarchy;
 }

@@ -89,6 +89,9 @@ public sealed class GameRuntime
     /// <summary>The object that holds the pointer, if any.</summary>
     public GameObject? PointerHolder => Pointer.Held;
 
+    /// <summary>The button the pointer rests over (one that would respond to a press), if any.</summary>
+    public Button? HoveredButton => Pointer.Hovered;
+
     /// <summary>The topmost pointer target at a world point (what a press there would reach).</summary>
     public GameObject? HitTest(Vector2 world) => Pointer.HitTest(world);
 
@@ -113,6 +116,19 @@ public sealed class GameRuntime
         }
     }
 
+    /// <summary>The pointer's world point, when the scene has a camera to see it through.</summary>
+    internal bool TryPointerWorld(out Vector3 world)
+    {
+        if (_camera == null || _cameraObject == null || _cameraObject.IsDestroyed)
+        {
+            if (Scenes.TryFind("Main Camera")?.TryGet<Camera>() is not { } cam) { world = default; return false; }
+            _cameraObject = cam.GameObject;
+            _camera = cam;
+        }
+        world = PointerWorld();
+        return true;
+    }
+
     /// <summary>The pointer's world point at depth 0.</summary>
     public Vector3 PointerWorld() => MainCamera.ScreenToWorld(Input.Pointer, Input.Viewport);
 
@@ -124,6 +140,7 @@ public sealed class GameRuntime
         Clock.Advance(rawSeconds);
         float dt = Clock.DeltaTime;
         Lifecycle.RunStarts();
+        Input.BeginOffer();
         foreach (var o in Overlays)
             if (o.TakeInput(Input)) { Input.Withhold(); break; }
         Pointer.Dispatch();

@@ -51,10 +51,17 @@ public sealed class InputState
     /// <summary>Sets whether a key is held for the coming frame.</summary>
     public void SetKey(Key key, bool held) => _held[(int)key] = held;
 
+    /// <summary>True in a frame whose input an overlay took (an advertisement is up).</summary>
+    public bool Withheld { get; private set; }
+
+    /// <summary>Starts a frame's offer of input to the overlays.</summary>
+    internal void BeginOffer() => Withheld = false;
+
     /// <summary>Hides this frame's input from the scene: the pointer reads as up (a held drag lets go)
     /// and no key is held.</summary>
     internal void Withhold()
     {
+        Withheld = true;
         PointerReleased = PointerDown && !PointerPressed;
         PointerPressed = false;
         PointerDown = false;

@@ -9,7 +9,7 @@ internal sealed class PointerDispatcher
 {
     private readonly GameRuntime _runtime;
     private GameObject? _held;
-    private Button? _heldButton;
+    private Button? _heldButton, _hovered;
     private readonly List<IPointerHandler> _handlers = new();
 
     // Hit search state, kept in fields so the walk allocates nothing.
@@ -23,6 +23,9 @@ internal sealed class PointerDispatcher
     /// <summary>The object holding the pointer, if any.</summary>
     internal GameObject? Held => _held;
 
+    /// <summary>The button the pointer rests over, if any.</summary>
+    internal Button? Hovered => _hovered;
+
     internal void Dispatch()
     {
         var input = _runtime.Input;
@@ -30,6 +33,26 @@ internal sealed class PointerDispatcher
         if (_held != null && input.PointerDown) Drag();
         if (input.PointerReleased && _held != null) Release();
         input.ConsumeEdges();
+        UpdateHover();
+    }
+
+    /// <summary>Hover follows what a press would reach now; a held button stays hovered only while the
+    /// pointer is over it, and while anything else holds the pointer nothing is.</summary>
+    private void UpdateHover()
+    {
+        Button? now = null;
+        if (!_runtime.Input.Withheld && _runtime.TryPointerWorld(out var world))
+        {
+            var point = new Vector2(world.X, world.Y);
+            if (_held == null)
+                now = HitTest(point)?.TryGet<Button>() is { Responds: true } b && HitArea(b.GameObject, b, point) ? b : null;
+            else if (_heldButton is { Responds: true } held && HitArea(held.GameObject, held, point))
+                now = held;
+        }
+        if (now == _hovered) return;
+        if (_hovered != null) _hovered.IsHovered = false;
+        _hovered = now;
+        if (now != null) now.IsHovered = true;
     }
 
     private void Press()

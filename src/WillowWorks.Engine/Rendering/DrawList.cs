@@ -16,8 +16,13 @@ public struct DrawItem
     public Transform2D World;
     /// <summary>Brightness multiplier from animators (1 for none).</summary>
     public float Brightness;
-    /// <summary>Whether a button on this object is held (drawn pressed).</summary>
+    /// <summary>Whether a button on this object or an ancestor is held (drawn pressed).</summary>
     public bool Pressed;
+    /// <summary>Whether a button on this object or an ancestor has the pointer over it (drawn raised).</summary>
+    public bool Hovered;
+    /// <summary>World centre of that button's hit area: what a press or hover look scales about, so a
+    /// button's face and the icons on it move as one.</summary>
+    public Vector2 LookOrigin;
     /// <summary>Layer order, order within the layer, then scene order: later draws on top.</summary>
     public int Layer, Order, Sequence;
 
@@ -48,16 +53,23 @@ public sealed class DrawList
     private void Walk(Scene scene)
     {
         var roots = scene.Roots;
-        for (int i = 0; i < roots.Count; i++) Visit(roots[i], Transform2D.Identity, inCanvas: false, canvasOrder: 0, brightness: 1);
+        for (int i = 0; i < roots.Count; i++) Visit(roots[i], Transform2D.Identity, inCanvas: false, canvasOrder: 0, brightness: 1, default);
     }
 
-    private void Visit(GameObject o, Transform2D parent, bool inCanvas, int canvasOrder, float brightness)
+    /// <summary>The look a button hands down to everything drawn on it and under it.</summary>
+    private struct Look
+    {
+        public bool Pressed, Hovered;
+        public Vector2 Origin;
+    }
+
+    private void Visit(GameObject o, Transform2D parent, bool inCanvas, int canvasOrder, float brightness, Look look)
     {
         if (!o.ActiveSelf || o.IsDestroyed) return;
         var pos = o.LocalPosition;
         var euler = o.LocalEulerRaw;
         var scale = o.LocalScale;
-        bool pressed = false;
+        Button? button = null;
         var comps = o.Components;
         for (int i = 0; i < comps.Count; i++)
         {
@@ -71,10 +83,12 @@ public sealed class DrawList
                     brightness *= pose.Brightness;
                     break;
                 case Canvas c: inCanvas = true; canvasOrder = c.SortingOrder; break;
-                case Button b: pressed |= b.IsHeld && b.Responds; break;
+                case Button b when !b.IsRemoved: button = b; break;
             }
         }
         var world = parent.Then(pos, euler, scale);
+        if (button != null && button.Responds && (button.IsHeld || button.IsHovered))
+            look = new Look { Pressed = button.IsHeld, Hovered = button.IsHovered, Origin = HitCentre(o, world) };
         for (int i = 0; i < comps.Count; i++)
         {
             var c = comps[i];
@@ -82,18 +96,26 @@ public sealed class DrawList
             switch (c)
             {
                 case Sprite s when s.Color.A > 0 && s.Image.Length > 0:
-                    Add(DrawKind.Sprite, s, world, brightness, pressed, inCanvas, canvasOrder, s.SortingOrder); break;
+                    Add(DrawKind.Sprite, s, world, brightness, look, inCanvas, canvasOrder, s.SortingOrder); break;
                 case Text t when t.Color.A > 0 && t.Value.Length > 0:
-                    Add(DrawKind.Text, t, world, brightness, pressed, inCanvas, canvasOrder, t.SortingOrder); break;
+                    Add(DrawKind.Text, t, world, brightness, look, inCanvas, canvasOrder, t.SortingOrder); break;
                 case ParticleEffect p when p.Particles.Length > 0:
-                    Add(DrawKind.Particles, p, world, brightness, false, inCanvas, canvasOrder, p.SortingOrder); break;
+                    Add(DrawKind.Particles, p, world, brightness, default, inCanvas, canvasOrder, p.SortingOrder); break;
             }
         }
         var children = o.Children;
-        for (int i = 0; i < children.Count; i++) Visit(children[i], world, inCanvas, canvasOrder, brightness);
+        for (int i = 0; i < children.Count; i++) Visit(children[i], world, inCanvas, canvasOrder, brightness, look);
     }
 
-    private void Add(DrawKind kind, Component c, Transform2D world, float brightness, bool pressed, bool inCanvas, int canvasOrder, int order)
+    /// <summary>The world centre of a button's hit area as drawn: its collider, else its sprite.</summary>
+    private static Vector2 HitCentre(GameObject o, Transform2D world)
+    {
+        if (o.TryGet<BoxCollider>() is { Enabled: true } c) return world.TransformPoint(c.Center);
+        if (o.TryGet<Sprite>() is { } s) return world.TransformPoint(s.LocalCenter);
+        return new Vector2(world.Position.X, world.Position.Y);
+    }
+
+    private void Add(DrawKind kind, Component c, Transform2D world, float brightness, Look look, bool inCanvas, int canvasOrder, int order)
     {
         if (_count == _items.Length)
         {
@@ -102,7 +124,8 @@ public sealed class DrawList
         }
         _items[_count++] = new DrawItem
         {
-            Kind = kind, Component = c, World = world, Brightness = brightness, Pressed = pressed,
+            Kind = kind, Component = c, World = world, Brightness = brightness,
+            Pressed = look.Pressed, Hovered = look.Hovered, LookOrigin = look.Origin,
             Layer = SortLayer(inCanvas, canvasOrder, order),
             Order = inCanvas ? order : 0,
             Sequence = _sequence++,

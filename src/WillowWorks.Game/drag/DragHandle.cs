@@ -26,6 +26,19 @@ public abstract class DragHandle : Behaviour, IPointerHandler
     /// <summary>The class's drop rules, tried in order.</summary>
     protected abstract IReadOnlyList<DropRule> Rules { get; }
 
+    /// <summary>The zone a drop of this tool aims at: that of the first rule that applies to its name,
+    /// or null when none does.</summary>
+    public DropZone? AimZone
+    {
+        get
+        {
+            var rules = Rules;
+            for (int i = 0; i < rules.Count; i++)
+                if (rules[i].Name == null || rules[i].Name == Object.Name) return rules[i].Zone;
+            return null;
+        }
+    }
+
     /// <summary>Raised at the end of every press.</summary>
     public event Action ActionDown { add => ActionDownEvent.Subscribe(value); remove => ActionDownEvent.Unsubscribe(value); }
     /// <summary>Raised at the end of every drag step, the step of a drop included.</summary>

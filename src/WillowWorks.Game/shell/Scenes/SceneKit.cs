@@ -28,7 +28,8 @@ public sealed class SceneKit
     }
 
     /// <summary>Starts building a scene: the camera (at its rest unless given) with the interface
-    /// layer, the sound manager and the ads manager every scene carries.</summary>
+    /// layer, the sound manager and the ads manager every scene carries, and the feel kit's idle
+    /// hint and success beat.</summary>
     public static SceneKit Setup(Scene scene, Vector3? cameraAt = null)
     {
         var kit = new SceneKit(scene, ShellServices.Of(scene.Runtime).Art);
@@ -38,6 +39,8 @@ public sealed class SceneKit
         kit.Canvas.Add(new Canvas { SortingOrder = CanvasOrder });
         kit.SoundManager();
         kit.AdsManager();
+        IdleHint.Build(kit, kit.Canvas);
+        SuccessBeat.Build(kit, kit.Canvas);
         return kit;
     }
 
