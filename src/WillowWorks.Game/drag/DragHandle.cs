@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace WillowWorks.Game.Drag;
 
 /// <summary>The press, drag and release cycle every draggable tool shares. A stage controller attaches

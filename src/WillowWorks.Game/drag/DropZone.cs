@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace WillowWorks.Game.Drag;
 
 /// <summary>An open axis-aligned rectangle in world coordinates: a point on an edge is outside.</summary>

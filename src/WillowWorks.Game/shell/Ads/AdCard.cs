@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace WillowWorks.Game.Shell.Ads;
 
 /// <summary>An advertisement on screen, covering the game.</summary>

@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace WillowWorks.Game.Shell.Ads;
 
 /// <summary>The desktop's own advertising networks, behaving for a player as real ones do: an

@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace WillowWorks.Game.Shell.Ads;
 
 /// <summary>A short note over the current scene's interface saying where the store page is, for a

@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace WillowWorks.Game.Shell.Art;
 
 /// <summary>Border widths of a sliced sprite in world units, which stay unstretched at any size.</summary>

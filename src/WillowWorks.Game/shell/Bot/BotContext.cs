@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace WillowWorks.Game.Shell.Bot;
 
 /// <summary>The play-bot's eyes and hands: it sees the scene, and only moves the pointer to where

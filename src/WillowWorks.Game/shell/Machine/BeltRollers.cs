@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace WillowWorks.Game.Shell.Machine;
 
 /// <summary>The rollers under "belt" (its children, in order) and the other parts a machine spins the

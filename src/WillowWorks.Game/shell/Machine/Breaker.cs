@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace WillowWorks.Game.Shell.Machine;
 
 /// <summary>The breaker button "btn" that starts the machine of stages 3 to 9.

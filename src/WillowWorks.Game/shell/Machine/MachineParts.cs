@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace WillowWorks.Game.Shell.Machine;
 
 /// <summary>Scene content of the breaker and the belt, shared by stages 3 to 9.</summary>

@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace WillowWorks.Game.Shell.Menu;
 
 /// <summary>The main menu: music, the opening camera move on the first visit, the logo's jump, the

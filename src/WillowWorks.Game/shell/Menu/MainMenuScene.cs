@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace WillowWorks.Game.Shell.Menu;
 
 /// <summary>The main menu's content: the tall menu art the opening move pans down, the logo, "play"

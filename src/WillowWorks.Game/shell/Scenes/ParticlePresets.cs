@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace WillowWorks.Game.Shell.Scenes;
 
 /// <summary>The game's particle looks: short bursts of 20 to 60, lifetimes under a second.</summary>

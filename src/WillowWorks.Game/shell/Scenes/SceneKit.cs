@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace WillowWorks.Game.Shell.Scenes;
 
 /// <summary>Small builders for scene content: the camera with its interface layer, sprites sized and

@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace WillowWorks.Game.Shell.Scenes;
 
 /// <summary>The controller of a stage: its ending is the same in every stage. The stage's own

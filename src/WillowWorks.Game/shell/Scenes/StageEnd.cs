@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace WillowWorks.Game.Shell.Scenes;
 
 /// <summary>The end of a stage, shared by every stage controller: the next button's place and idle

@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace WillowWorks.Game.Stages.Placeholder;
 
 /// <summary>The content of a placeholder stage: the stage card with the stage's name, the end button,

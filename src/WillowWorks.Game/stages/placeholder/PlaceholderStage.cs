@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace WillowWorks.Game.Stages.Placeholder;
 
 /// <summary>Stands in for a stage not built yet: its title pops in over the workshop backdrop, and its end button

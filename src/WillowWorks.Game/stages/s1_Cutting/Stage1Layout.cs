@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace WillowWorks.Game.Stages.S1_Cutting;
 
 /// <summary>Every place, zone and drawing order of stage 1, read by its scene, controller, drop rules,

@@ -1,4 +1,3 @@
-using System.Numerics;
 using static WillowWorks.Game.Stages.S1_Cutting.Stage1Layout;
 
 namespace WillowWorks.Game.Stages.S1_Cutting;
@@ -8,11 +7,9 @@ namespace WillowWorks.Game.Stages.S1_Cutting;
 public static class Stage1Scene
 {
     /// <summary>Builds stage 1.</summary>
-    [SceneBuilder(1)]
-    public static void Build(Scene scene)
+    [SceneBuilder(1)] public static void Build(Scene scene)
     {
         var kit = SceneKit.Setup(scene);
-        var canvas = kit.Canvas;
 
         kit.Sprite("background", "stage1/background", Vector3.Zero, order: BackgroundOrder);
 
@@ -34,9 +31,9 @@ public static class Stage1Scene
         body.Add(new Animator { Clip = AnimationClip.Saw, Amplitude = 0.03f, Frequency = 11f });
         kit.Sprite("cutterButton", "stage1/cutter_button", CutterButton, body, CutterButtonOrder);
 
-        kit.Arrow("arrw", ArrowTrunk, canvas);
-        kit.Arrow("arrw1", ArrowButton, canvas);
-        kit.Arrow("arrw2", ArrowTruck, canvas);
+        kit.Arrow("arrw", ArrowTrunk, kit.Canvas);
+        kit.Arrow("arrw1", ArrowButton, kit.Canvas);
+        kit.Arrow("arrw2", ArrowTruck, kit.Canvas);
 
         kit.Particles("Hit_01", ParticlePresets.Sawdust, Sawdust, order: EffectOrder);
         var landing = new[] { ParticlePresets.Dust, ParticlePresets.Chips, ParticlePresets.Dust, ParticlePresets.Stars, ParticlePresets.Chips };
@@ -46,14 +43,14 @@ public static class Stage1Scene
 
         var ctl = kit.Controller(new s1_Cutting());
         body.Get<Button>().Click = ctl.tapCutter;
-        ctl.loadingScene = LoadingOverlay(kit, canvas);
+        ctl.loadingScene = LoadingOverlay(kit);
         kit.NextButton(ctl.next);
     }
 
     /// <summary>The overlay that covers the stage while its bar fills; it takes every press.</summary>
-    private static GameObject LoadingOverlay(SceneKit kit, GameObject canvas)
+    private static GameObject LoadingOverlay(SceneKit kit)
     {
-        var overlay = kit.Sprite("loadingScene", "stage1/loading_panel", Vector3.Zero, canvas, order: OverlayOrder);
+        var overlay = kit.Sprite("loadingScene", "stage1/loading_panel", Vector3.Zero, kit.Canvas, order: OverlayOrder);
         overlay.Get<Sprite>().BlocksPointer = true;
         kit.Label("loadingText", "Loading…", LoadingCaption, overlay, size: 0.4f, order: OverlayOrder + 2);
         kit.SlicedSprite("barFrame", "common/bar_frame", kit.ArtOf("common/bar_frame").Size, BarFrame, overlay, order: OverlayOrder + 1);

@@ -1,4 +1,3 @@
-using System.Numerics;
 using static WillowWorks.Game.Stages.S1_Cutting.Stage1Layout;
 
 namespace WillowWorks.Game.Stages.S1_Cutting;

@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace WillowWorks.Game.Stages.S2_Scanner;
 
 /// <summary>Every place and drawing order of stage 2, read by its scene, controller, bot and tests.

@@ -1,4 +1,3 @@
-using System.Numerics;
 using static WillowWorks.Game.Stages.S2_Scanner.Stage2Layout;
 
 namespace WillowWorks.Game.Stages.S2_Scanner;
@@ -8,11 +7,9 @@ namespace WillowWorks.Game.Stages.S2_Scanner;
 public static class Stage2Scene
 {
     /// <summary>Builds stage 2.</summary>
-    [SceneBuilder(2)]
-    public static void Build(Scene scene)
+    [SceneBuilder(2)] public static void Build(Scene scene)
     {
         var kit = SceneKit.Setup(scene);
-        var canvas = kit.Canvas;
         var ctl = kit.Controller(new s2_Scanner());
 
         kit.Sprite("background", "stage2/background", Vector3.Zero, order: BackgroundOrder);
@@ -36,7 +33,7 @@ public static class Stage2Scene
             int num = i + 1;
             var sw = kit.Sprite("btn" + num, "stage2/switch", Switches[i], order: SwitchOrder);
             sw.Add(new Button { Enabled = false, Click = () => ctl.Btns(num) });
-            kit.Arrow("arrw" + num, Switches[i] + ArrowAboveSwitch, canvas);
+            kit.Arrow("arrw" + num, Switches[i] + ArrowAboveSwitch, kit.Canvas);
         }
 
         kit.Particles("Hit_01", ParticlePresets.Sparks, Panel, order: EffectOrder);

@@ -1,4 +1,3 @@
-using System.Numerics;
 using static WillowWorks.Game.Stages.S2_Scanner.Stage2Layout;
 
 namespace WillowWorks.Game.Stages.S2_Scanner;
