@@ -1,0 +1,41 @@
+using System.Numerics;
+using static WillowWorks.Game.Stages.S3_AfterScanner.Stage3Layout;
+
+namespace WillowWorks.Game.Stages.S3_AfterScanner;
+
+/// <summary>The content of stage 3: the workshop, the belt bringing wood pieces in from the left, the
+/// feed slide up into the red splitter with its flywheels and tally lamps, the exit table, and the
+/// breaker on the wall.</summary>
+public static class Stage3Scene
+{
+    /// <summary>Builds stage 3.</summary>
+    [SceneBuilder(3)]
+    public static void Build(Scene scene)
+    {
+        var kit = SceneKit.Setup(scene);
+        var ctl = kit.Controller(new s3_AfterScanner());
+
+        kit.Sprite("background", "stage2/background", Vector3.Zero, order: BackgroundOrder);
+        kit.Sprite("feedSlide", "stage3/feed_tray", FeedSlide, order: SlideOrder);
+        kit.Sprite("exitTable", "stage3/out_tray", ExitTable, order: ExitTableOrder);
+        MachineParts.Belt(kit, Belt, FirstRollerX, Rollers, BeltOrder);
+        // The halves and a dropped piece pass behind the housing; a piece on the belt rides in front.
+        kit.Sprite("cut_wood", "stage3/cut_wood", CutWoodInside, order: CutWoodOrder);
+        kit.Sprite("splitter", "stage3/splitter", Splitter, order: SplitterOrder);
+        kit.Sprite("wood", "stage3/wood", WoodStart, order: WoodOrder);
+        for (int i = 0; i < Wheels.Length; i++)
+            kit.Sprite("wheel" + (i + 1), "stage3/wheel", Wheels[i], order: WheelOrder);
+        for (int i = 0; i < Lamps.Length; i++)
+            kit.Sprite("lamp" + (i + 1), "stage3/lamp", Lamps[i], order: LampOrder).Get<Sprite>().Color = LampOff;
+
+        MachineParts.Breaker(kit, BreakerAt, ctl.breakerBtn, BreakerArrow, BreakerOrder);
+        kit.Arrow("arrw1", SlideArrowTip, kit.Canvas);
+
+        var looks = new[] { ParticlePresets.Dust, ParticlePresets.Sawdust, ParticlePresets.Chips, ParticlePresets.Chips, ParticlePresets.Stars };
+        for (int i = 0; i < BurstNames.Length; i++)
+            kit.Particles(BurstNames[i], looks[i], Bursts[i], order: EffectOrder);
+        kit.Particles("star", ParticlePresets.Stars, Star, order: EffectOrder);
+        kit.SuccessEffects(Success);
+        kit.NextButton(ctl.next);
+    }
+}

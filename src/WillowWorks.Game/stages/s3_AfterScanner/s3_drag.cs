@@ -1,0 +1,32 @@
+using System.Numerics;
+using static WillowWorks.Game.Stages.S3_AfterScanner.Stage3Layout;
+
+namespace WillowWorks.Game.Stages.S3_AfterScanner;
+
+/// <summary>The wood piece ("wood"): dropped over the feed slide, it goes into the splitter.</summary>
+public class s3_drag : DragHandle
+{
+    private static readonly HandleTraits Row = new(["wood"], "arrw1", RaisesOrder: true, PausesTweens: true);
+
+    private readonly DropRule[] _rules;
+
+    /// <summary>A wood piece handle.</summary>
+    public s3_drag() => _rules = [new DropRule("wood", IntoSplitter, OnSlide)];
+
+    /// <inheritdoc />
+    protected override HandleTraits Traits => Row;
+    /// <inheritdoc />
+    protected override IReadOnlyList<DropRule> Rules => _rules;
+
+    private void OnSlide(GameObject wood)
+    {
+        wood.LocalScale = Vector3.One;
+        HideArrow();
+        wood.Get<Sprite>().SortingOrder = WoodDroppedOrder;
+        wood.LocalPosition = WoodOnSlide;
+        PlayDropSound();
+        foreach (var burst in BurstNames) PlayEffect(burst);
+        SoundManager.instance.PlayEffect(SoundManager.instance.cutterSound);
+        Controller<s3_AfterScanner>().shapingWood(wood);
+    }
+}
