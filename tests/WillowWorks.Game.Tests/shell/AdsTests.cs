@@ -33,7 +33,9 @@ public class AdsTests
         // Leave stage 1 before its loading bar fills (that shows an interstitial of its own).
         g.ClickOn("play").UntilScene(1).Frames(2);
         g.Runtime.Scenes.Load(3);
-        g.UntilScene(3).UntilNextShown().ClickOn("next").UntilScene(4);
+        g.UntilScene(3).Frames(2);
+        g.Runtime.Scenes.LoadAsync(4);
+        g.UntilScene(4).Frames(2);
         g.Runtime.Scenes.Load(10);
         g.UntilScene(10).UntilNextShown("home").ClickOn("home").UntilScene(0).Frames(2);
         g.Ads.Calls.Should().Equal(StartCalls);

@@ -24,7 +24,7 @@ public class StageEndTests
     [Fact]
     public void The_next_button_waits_still_until_its_slide_ends()
     {
-        var g = TestGame.Start(scene: 3);
+        var g = TestGame.Start(scene: 3, autoplay: true);
         var next = g.Find("next");
         next.Get<Animator>().Enabled.Should().BeFalse();
         g.UntilNextShown();
