@@ -1,7 +1,7 @@
 namespace WillowWorks.Engine.Tweens;
 
 /// <summary>How the two kinds of tweens turn a target angle into a change, in degrees.</summary>
-public static class RotationRules
+internal static class RotationRules
 {
     /// <summary>The property tweens' fast local rotate: a target above 360 is reduced modulo 360, then a change
     /// larger than 180 either way is replaced by 360 minus its size, with the sign flipped. This is the short way

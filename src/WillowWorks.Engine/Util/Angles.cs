@@ -1,7 +1,7 @@
 namespace WillowWorks.Engine.Util;
 
 /// <summary>Angle helpers in degrees.</summary>
-public static class Angles
+internal static class Angles
 {
     /// <summary>The angle reduced to [0, 360), as a runtime reports a stored rotation.</summary>
     public static float Normalize(float degrees)
