@@ -28,22 +28,8 @@ public sealed class s2_Scanner : StageController
     protected override void Begin()
     {
         woodCheck = false;
-        BeltRun();
+        BeltRollers.Run(this);
         Find("wood").DoLocalMove(LogUnderScanner, 2f).SetEase(Ease.Linear).OnComplete(stopBelt);
-    }
-
-    /// <summary>Every roller turns clockwise, two turns per 3 s run, until the belt stops.</summary>
-    private void BeltRun()
-    {
-        var belt = Find("belt");
-        for (int i = 0; i < belt.ChildCount; i++)
-            belt.Child(i).DoLocalRotate(new Vector3(0, 0, -1080), 3f).SetEase(Ease.Linear).SetLoops(-1, LoopType.Incremental);
-    }
-
-    private void BeltStop()
-    {
-        var belt = Find("belt");
-        for (int i = 0; i < belt.ChildCount; i++) Runtime.Tweens.Kill(belt.Child(i));
     }
 
     /// <summary>The belt stops: under the scanner the switches arm; the second time the stage ends.</summary>
@@ -51,7 +37,7 @@ public sealed class s2_Scanner : StageController
     {
         if (beltCheck)
         {
-            BeltStop();
+            BeltRollers.Stop(this);
             for (int i = 1; i <= 2; i++)
             {
                 HintArrow.Show(Runtime, "arrw" + i);
@@ -60,7 +46,7 @@ public sealed class s2_Scanner : StageController
             return;
         }
         Log("scene end");
-        BeltStop();
+        BeltRollers.Stop(this);
         showNext();
     }
 
@@ -98,7 +84,7 @@ public sealed class s2_Scanner : StageController
         var laser = Find("laser");
         laser.Get<Animator>().Enabled = false;
         laser.DoColor(new Rgba(1, 1, 1, 0), 0.7f);
-        BeltRun();
+        BeltRollers.Run(this);
         var sound = SoundManager.instance;
         sound.StopLoop();
         sound.PlayEffect(sound.successSound);
