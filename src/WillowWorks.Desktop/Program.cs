@@ -26,7 +26,9 @@ catch (DirectoryNotFoundException e)
 GameHandle Start(RuntimeOptions runtime)
 {
     var session = GameSession.Start(runtime, new GameOptions { StartScene = options.Scene, Autoplay = options.Autoplay });
-    return new GameHandle(session.Runtime, new StandInAdsView(session.Ads), session.Bot);
+    // A demo someone watches ends at the final buttons rather than starting the game over.
+    if (session.Bot is { } bot) bot.Ending = BotEnding.Stay;
+    return new GameHandle(session.Runtime, new StandInAdsView(session.Ads), session.Bot, () => session.Bot?.RunOver ?? false);
 }
 
 try

@@ -51,7 +51,7 @@ public static class ArgumentParser
         var screenshot = new Option<string?>("--screenshot") { Description = "Save the last frame's picture to FILE (PNG).", HelpName = "FILE" };
         var verbose = new Option<bool>("--verbose") { Description = "Echo the log (scene loads, sounds, advertising calls, debug lines) to standard error." };
         var record = new Option<string?>("--record-audio") { Description = "Write the mixed sound output to FILE as a 16-bit WAV on exit.", HelpName = "FILE" };
-        var autoplay = new Option<bool>("--autoplay") { Description = "Let the play-bot play." };
+        var autoplay = new Option<bool>("--autoplay") { Description = "Let the play-bot play, as a demo: it stays at the last stage's final buttons (with --frames the program then ends)." };
         var bench = new Option<bool>("--bench") { Description = "Measure the start-up and the menu's frame time, print the figures and quit." };
         var capture = new Option<string?>("--capture")
         {

@@ -272,7 +272,8 @@ public sealed class DesktopApp : IDisposable
         if (!ok) _err.WriteLine($"Willow Works: could not save the screenshot to {full}");
     }
 
-    /// <summary>Runs until the window closes, the game quits or the frame count is reached.</summary>
+    /// <summary>Runs until the window closes, the game quits or the frame count is reached; with a frame
+    /// count, also once the play-bot has played the run to its end.</summary>
     public void Run()
     {
         long frame = 0;
@@ -280,7 +281,7 @@ public sealed class DesktopApp : IDisposable
         while (true)
         {
             bool closing = Closing;
-            bool last = closing || (_options.Frames > 0 && frame == _options.Frames - 1);
+            bool last = closing || (_options.Frames > 0 && (frame == _options.Frames - 1 || (_game!.RunOver?.Invoke() ?? false)));
             if (closing && _options.Screenshot == null) break;
             if (closing) Draw(_options.Screenshot);
             else Frame(last ? _options.Screenshot : CaptureName(frame));

@@ -58,11 +58,12 @@ public sealed class InputState
     internal void BeginOffer() => Withheld = false;
 
     /// <summary>Hides this frame's input from the scene: the pointer reads as up (a held drag lets go)
-    /// and no key is held.</summary>
+    /// and no key is held. A release is never hidden: what the scene holds is let go whether the
+    /// pointer comes up in this frame or the overlay takes it.</summary>
     internal void Withhold()
     {
         Withheld = true;
-        PointerReleased = PointerDown && !PointerPressed;
+        PointerReleased = PointerReleased || (PointerDown && !PointerPressed);
         PointerPressed = false;
         PointerDown = false;
         if (_rawDown) _withheldUntilUp = true;

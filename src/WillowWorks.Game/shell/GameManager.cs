@@ -24,4 +24,14 @@ public sealed class GameManager
 
     /// <summary>The grip numbers chosen in stage 8, one per bat, in the order of choice.</summary>
     public List<int> gripNumber = new();
+
+    /// <summary>The sprite resources of the grips are this followed by the grip's number.</summary>
+    public const string GripSpritePath = "8_Grip/grip";
+
+    /// <summary>The grip stages 9 and 10 show on a bat (0 the first): the one chosen for it in stage 8, or
+    /// grip 1 when stage 8 recorded none for it (a stage started directly), so the stage goes on.</summary>
+    public int GripOf(int bat) => bat >= 0 && bat < gripNumber.Count ? gripNumber[bat] : 1;
+
+    /// <summary>The sprite resource of a grip number.</summary>
+    public static string GripSprite(int grip) => GripSpritePath + grip;
 }

@@ -19,6 +19,12 @@ public sealed class PlayBot : IInputSource
     /// <summary>The scene script running, or null.</summary>
     public BotScript? Script { get; private set; }
 
+    /// <summary>What the bot does at the final buttons of stage 10; it may change between runs.</summary>
+    public BotEnding Ending { get; set; } = BotEnding.Home;
+
+    /// <summary>Whether the bot stayed at the final buttons (<see cref="BotEnding.Stay"/>): nothing is left to play.</summary>
+    public bool RunOver => _bot?.RunOver ?? false;
+
     /// <summary>Whether the current scene's script has played to its end.</summary>
     public bool Finished => _script.Count == 0;
 
@@ -26,11 +32,13 @@ public sealed class PlayBot : IInputSource
     public void Feed(GameRuntime runtime)
     {
         var bot = _bot ??= new BotContext(runtime);
+        bot.Ending = Ending;
         var scene = runtime.Scenes.Current;
         if (scene != _scene)
         {
             _scene = scene;
             bot.Down = false;
+            bot.RunOver = false;
             _script.Clear();
             Script = BotScripts.For(scene.BuildIndex);
             if (Script != null) _script.Push(Script.Play(bot).GetEnumerator());

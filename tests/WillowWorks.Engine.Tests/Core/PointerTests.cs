@@ -134,6 +134,27 @@ public class PointerTests
         h.Calls.Count(c => c == "down").Should().Be(2, "a fresh press after the overlay went away reaches the game");
     }
 
+    [Fact]
+    public void A_release_in_the_frame_an_overlay_comes_up_still_lets_go_so_the_next_click_is_not_lost()
+    {
+        var calls = new List<string>();
+        var overlay = new TestOverlay();
+        var rt = TestWorld.With(s =>
+        {
+            Box(s, "held", 0, 0, 1).Add(new Button { Press = () => calls.Add("held down"), Release = () => calls.Add("held up") });
+            Box(s, "other", 3, 0, 1).Add(new Button { Click = () => calls.Add("other click") });
+        });
+        rt.Overlays.Add(overlay);
+        var host = new HeadlessHost(rt);
+        host.Frames(1).Press(0, 0).Frames(2);
+        overlay.Up = true;
+        host.Release().Frames(2);
+        calls.Should().Equal("held down", "held up");
+        overlay.Up = false;
+        host.Click(3, 0);
+        calls.Should().Equal("held down", "held up", "other click");
+    }
+
     private sealed class TestOverlay : IInputOverlay
     {
         public bool Up;

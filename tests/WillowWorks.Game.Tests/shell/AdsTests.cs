@@ -37,8 +37,9 @@ public class AdsTests
         g.Runtime.Scenes.LoadAsync(4);
         g.UntilScene(4).Frames(2);
         g.Runtime.Scenes.Load(10);
-        g.UntilScene(10).UntilNextShown("home").ClickOn("home").UntilScene(0).Frames(2);
-        g.Ads.Calls.Should().Equal(StartCalls);
+        g.UntilScene(10).DriveToTheEnd().ClickOn("home").UntilScene(0).Frames(2);
+        g.Ads.Calls.Take(StartCalls.Length).Should().Equal(StartCalls);
+        g.Ads.Calls.Skip(StartCalls.Length).Should().OnlyContain(c => c.StartsWith("Chartboost."), "only stage 10's arrival offers an advertisement");
     }
 
     [Fact]

@@ -73,7 +73,7 @@ public class MainMenuTests
     public void A_return_from_stage_10_skips_the_camera_move()
     {
         var g = TestGame.Start(scene: 10);
-        g.UntilNextShown("home").ClickOn("home").UntilScene(0);
+        g.DriveToTheEnd().ClickOn("home").UntilScene(0);
         g.State.camPos.Should().BeFalse();
         g.Frames(1);
         g.Find("Main Camera").Position.Should().Be(Rest);
@@ -174,7 +174,7 @@ public class MainMenuTests
         g.ClickOn("play").UntilScene(1);
         g.Find("BgSound").Get<AudioSource>().Should().BeSameAs(music, "the music survives the load");
         g.Runtime.Scenes.Load(10);
-        g.UntilScene(10).UntilNextShown("home").ClickOn("home").UntilScene(0).Frames(2);
+        g.UntilScene(10).DriveToTheEnd().ClickOn("home").UntilScene(0).Frames(2);
 
         g.CountNamed("BgSound").Should().Be(1);
         g.Find("BgSound").Get<AudioSource>().Should().BeSameAs(music);

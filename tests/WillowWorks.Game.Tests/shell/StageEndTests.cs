@@ -50,7 +50,7 @@ public class StageEndTests
         var g = TestGame.Start(scene: 10);
         g.State.gripSelection = 3;
         g.State.gripNumber.AddRange([1, 4, 2]);
-        g.UntilNextShown("home").ClickOn("home").UntilScene(0);
+        g.DriveToTheEnd().ClickOn("home").UntilScene(0);
         g.State.gripSelection.Should().Be(0);
         g.State.gripNumber.Should().BeEmpty();
         g.State.camPos.Should().BeFalse();
@@ -60,10 +60,9 @@ public class StageEndTests
     [Fact]
     public void Replay_forgets_the_grips_keeps_the_menu_flag_and_starts_stage_1()
     {
-        var g = TestGame.Start(scene: 10).UntilNextShown("home");
+        var g = TestGame.Start(scene: 10).DriveToTheEnd();
         g.State.gripNumber.AddRange([1, 2, 3]);
-        StageEnd.Replay(g.Find("s10_Deliver").Get<PlaceholderStage>());
-        g.UntilScene(1);
+        g.ClickOn("replay").UntilScene(1);
         g.State.gripNumber.Should().BeEmpty();
         g.State.camPos.Should().BeTrue();
         g.Effects.Should().Equal(Clips.ReplayBtn);

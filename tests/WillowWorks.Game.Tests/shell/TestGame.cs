@@ -95,6 +95,19 @@ internal sealed class TestGame
     public TestGame UntilNextShown(string name = "next") =>
         Until(() => TryFind(name)?.TryGet<Animator>() is { Enabled: true }, $"'{name}' shown");
 
+    /// <summary>Plays stage 10 to its final buttons: waits for "steer", holds it until the truck has
+    /// arrived, lets go, closes the Chartboost card if one came, and runs until the buttons have popped up.</summary>
+    public TestGame DriveToTheEnd()
+    {
+        Until(() => TryFind("steer")?.TryGet<Button>() is { Responds: true }, "'steer' slid in");
+        var at = HeadlessHost.CenterOf(Find("steer"));
+        Host.Press(at.X, at.Y);
+        Until(() => !ButtonOf("steer").Interactable, "the truck arrived", 10);
+        Host.Release();
+        if (Ads.Card != null) Ads.Close();
+        return UntilNextShown("rate");
+    }
+
     /// <summary>Runs until the main menu's buttons have arrived and breathe.</summary>
     public TestGame UntilMenuReady() =>
         Until(() => Scene.BuildIndex == 0 && Find("rate").Get<Animator>().Enabled, "menu buttons arrived");

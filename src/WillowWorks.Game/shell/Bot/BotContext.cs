@@ -17,6 +17,12 @@ public sealed class BotContext
 
     internal readonly HashSet<Key> HeldKeys = new();
 
+    /// <summary>What the bot does at the final buttons of stage 10.</summary>
+    public BotEnding Ending { get; internal set; } = BotEnding.Home;
+
+    /// <summary>Set by the last stage's script when it stays at the final buttons: the run is over.</summary>
+    public bool RunOver { get; set; }
+
     /// <summary>The active object of this name, or null.</summary>
     public GameObject? TryFind(string name) => Runtime.Scenes.TryFind(name);
 

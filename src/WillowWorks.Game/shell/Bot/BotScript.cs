@@ -16,3 +16,14 @@ public sealed class BotForAttribute(int buildIndex) : Attribute
     /// <summary>The build index the script plays.</summary>
     public int BuildIndex { get; } = buildIndex;
 }
+
+/// <summary>What the play-bot does at the final buttons of stage 10.</summary>
+public enum BotEnding
+{
+    /// <summary>Press "home": back to the main menu, and on to another run.</summary>
+    Home,
+    /// <summary>Press "replay": stage 1 again.</summary>
+    Replay,
+    /// <summary>Stay at the final buttons: the end of a demo someone watches.</summary>
+    Stay,
+}

@@ -1,0 +1,33 @@
+namespace WillowWorks.Game.Stages.S10_Deliver;
+
+/// <summary>Plays stage 10 as a person would: waits for "steer", holds it, lets go once on the way to
+/// look, holds it again until the truck arrives, then presses the final button the bot was told to
+/// (or stays at the final buttons, the end of the demo).</summary>
+[BotFor(10)]
+public sealed class Stage10Bot : BotScript
+{
+    /// <summary>How long the first hold lasts before the bot lets go for a moment.</summary>
+    public const float FirstHold = 1.5f, Pause = 0.4f;
+
+    /// <inheritdoc />
+    public override IEnumerable<object?> Play(BotContext bot)
+    {
+        yield return bot.WaitUntil(() => bot.Responds("steer"));
+        yield return bot.Wait(0.3f);
+        double letGo = bot.Runtime.Clock.Time + FirstHold;
+        yield return bot.HoldOn("steer", () => bot.Runtime.Clock.Time >= letGo || !bot.Responds("steer"));
+        if (bot.Responds("steer"))
+        {
+            yield return bot.Wait(Pause);
+            yield return bot.HoldOn("steer", () => !bot.Responds("steer"));
+        }
+        yield return bot.WaitUntil(() => bot.Animating("rate"));
+        yield return bot.Wait(0.4f);
+        switch (bot.Ending)
+        {
+            case BotEnding.Home: yield return bot.Click("home"); break;
+            case BotEnding.Replay: yield return bot.Click("replay"); break;
+            default: bot.RunOver = true; break;
+        }
+    }
+}
