@@ -44,11 +44,4 @@ public sealed class ClipSynthesis
 
     /// <summary>A clip's length in seconds once made, else 1 s (what a silent device keeps time by).</summary>
     public float Length(string name) => _lengths.TryGetValue(name, out var l) ? l : 1f;
-
-    /// <summary>Waits until every clip is made (tests, benchmarks).</summary>
-    public void WaitAll(TimeSpan limit)
-    {
-        var until = DateTime.UtcNow + limit;
-        while (!Finished && DateTime.UtcNow < until) Thread.Sleep(5);
-    }
 }

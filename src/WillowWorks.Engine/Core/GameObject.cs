@@ -49,13 +49,6 @@ public sealed class GameObject
         return _children[index];
     }
 
-    /// <summary>The direct child with this name, failing clearly when there is none.</summary>
-    public GameObject ChildNamed(string name)
-    {
-        foreach (var c in _children) if (c.Name == name && !c.IsDestroyed) return c;
-        throw new SceneLookupException($"scene '{Scene.Name}': object '{Name}' has no child named '{name}'");
-    }
-
     // ---- active flag ------------------------------------------------------------------------
 
     /// <summary>The object's own active flag.</summary>

@@ -33,9 +33,6 @@ public sealed class SceneManager
     /// <summary>Registers the builder that creates a scene's objects.</summary>
     public void Register(int buildIndex, string name, Action<Scene> build) => _builders[buildIndex] = (name, build);
 
-    /// <summary>Whether a scene is registered.</summary>
-    public bool IsRegistered(int buildIndex) => _builders.ContainsKey(buildIndex);
-
     /// <summary>Loads a scene at the start of the next frame. Ignored while another load is pending,
     /// so a double press loads one scene.</summary>
     public bool Load(int buildIndex) => Request(buildIndex, framesLeft: 0, "load");

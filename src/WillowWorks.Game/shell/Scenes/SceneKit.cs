@@ -65,9 +65,6 @@ public sealed class SceneKit
     /// <summary>The art of a key, failing with the key named.</summary>
     public ArtInfo ArtOf(string key) => Art[key];
 
-    /// <summary>The art of a key, or null when it is not drawn (yet).</summary>
-    public ArtInfo? TryArt(string key) => Art.Contains(key) ? Art[key] : null;
-
     /// <summary>An object with nothing on it.</summary>
     public GameObject Empty(string name, Vector3 position, GameObject? parent = null)
     {
