@@ -12,7 +12,7 @@ public class PlayBotTests
     {
         var g = TestGame.Start(plan: TestGame.Plan(plan), autoplay: true);
         g.Session.Bot.Should().NotBeNull();
-        g.UntilScene(10, limit: 120);
+        g.UntilScene(10, limit: 1200); // the built stages take up to a minute each
         g.Host.SceneLoads.Should().Equal(Enumerable.Range(0, 11));
         g.Effects.Count(c => c == Clips.NextBtn).Should().Be(10, "play once, then next on stages 1 to 9");
     }

@@ -92,8 +92,10 @@ internal sealed class TestGame
         Until(() => Scene.BuildIndex == index && !Runtime.Scenes.LoadPending, $"scene {index} loaded", limit);
 
     /// <summary>Runs until the stage's end button has slid in and started its idle animation.</summary>
-    public TestGame UntilNextShown(string name = "next") =>
-        Until(() => TryFind(name)?.TryGet<Animator>() is { Enabled: true }, $"'{name}' shown");
+    /// <remarks>The limit allows for the longest stages: three bats of glue, fitting and hammering take
+    /// about fifty seconds by their own timings.</remarks>
+    public TestGame UntilNextShown(string name = "next", double limit = 120) =>
+        Until(() => TryFind(name)?.TryGet<Animator>() is { Enabled: true }, $"'{name}' shown", limit);
 
     /// <summary>Plays stage 10 to its final buttons: waits for "steer", holds it until the truck has
     /// arrived, lets go, closes the Chartboost card if one came, and runs until the buttons have popped up.</summary>

@@ -1,0 +1,38 @@
+using System.Numerics;
+using static WillowWorks.Game.Stages.GlueBench.GlueBenchLayout;
+
+namespace WillowWorks.Game.Stages.GlueBench;
+
+/// <summary>The scene content stages 7 and 8 share: the bench's wall, the belt and its breaker, the
+/// bat waiting left of the belt with its glue points, the glue bottle and the hammer waiting out of
+/// view, the drag arrow, the bursts and the success effects. Each stage adds its piece.</summary>
+public static class GlueBenchScene
+{
+    /// <summary>Art both stages draw with.</summary>
+    public const string GlueArt = "stage7/glue", HammerArt = "stage7/hammer";
+
+    /// <summary>Builds the shared content for a stage whose wall and bat are drawn in
+    /// <paramref name="artFolder"/>, with its glue points (local to the bat).</summary>
+    public static void Build<TStage>(SceneKit kit, TStage ctl, string artFolder, IReadOnlyList<Vector3> dots)
+        where TStage : GlueBench<TStage>
+    {
+        kit.Sprite("background", artFolder + "/background", Vector3.Zero, order: BackgroundOrder);
+        MachineParts.Belt(kit, Belt, FirstRollerX, Rollers, BeltOrder);
+        MachineParts.Breaker(kit, BreakerPlace, ctl.breakerBtn, BreakerArrow, BreakerOrder);
+
+        var wood = kit.Sprite(Wood, artFolder + "/bat", BatWaiting, order: WoodOrder);
+        for (int i = 0; i < dots.Count; i++)
+            kit.Sprite(DotName(i + 1), GlueMarks.Art, dots[i], wood, MarkOrder).Get<Sprite>().Color = Rgba.Clear;
+
+        kit.Sprite(Glue, GlueArt, GlueAway, order: GlueOrder).LocalScale = GlueScale;
+        kit.Sprite(Hammer, HammerArt, HammerAway, order: HammerOrder);
+        kit.Arrow(DragArrow, DragArrowTip, kit.Canvas);
+
+        var bursts = new[] { ParticlePresets.Dust, ParticlePresets.Sawdust, ParticlePresets.Stars, ParticlePresets.Sawdust, ParticlePresets.Dust };
+        for (int i = 0; i < bursts.Length; i++)
+            kit.Particles(BenchBursts.Names[i], bursts[i], new Vector3(BatEffectsX[i], BatEffectsY, 0), order: EffectOrder);
+        kit.Particles("star", ParticlePresets.Stars, StarAt, order: EffectOrder);
+        kit.SuccessEffects(Success);
+        kit.NextButton(ctl.next);
+    }
+}

@@ -1,0 +1,12 @@
+using WillowWorks.Game.Stages.GlueBench;
+
+namespace WillowWorks.Game.Stages.S7_Glue;
+
+/// <summary>Plays stage 7: the bench's moves, laying each handle piece in its cut.</summary>
+[BotFor(7)]
+public sealed class Stage7Bot : BotScript
+{
+    /// <inheritdoc />
+    public override IEnumerable<object?> Play(BotContext bot) =>
+        GlueBenchBot.Play(bot, _ => GlueBenchBot.Carry(bot, Stage7Layout.Hook, GlueBenchLayout.BatZone));
+}

@@ -1,0 +1,19 @@
+using WillowWorks.Game.Stages.GlueBench;
+using static WillowWorks.Game.Stages.S7_Glue.Stage7Layout;
+
+namespace WillowWorks.Game.Stages.S7_Glue;
+
+/// <summary>The content of stage 7: the gluing bench, with the handle piece waiting out of view
+/// beside the controller, which holds it between bats.</summary>
+public static class Stage7Scene
+{
+    /// <summary>Builds stage 7.</summary>
+    [SceneBuilder(7)]
+    public static void Build(Scene scene)
+    {
+        var kit = SceneKit.Setup(scene);
+        var ctl = kit.Controller(new s7_Glue());
+        kit.Sprite(Hook, "stage7/hook", GlueBenchLayout.PieceWaiting, ctl.Object, GlueBenchLayout.PieceOrder);
+        GlueBenchScene.Build(kit, ctl, "stage7", Dots);
+    }
+}
