@@ -1,6 +1,7 @@
 using MachineBreaker = WillowWorks.Game.Shell.Machine.Breaker;
 using WillowWorks.Game.Stages.GlueBench;
 using WillowWorks.Game.Stages.S7_Glue;
+using WillowWorks.Game.Stages.S8_Grip;
 using WillowWorks.Game.Tests.Shell;
 using System.Numerics;
 using FluentAssertions;
@@ -13,7 +14,7 @@ namespace WillowWorks.Game.Tests.Stages;
 internal static class Bench
 {
     /// <summary>The piece each stage fits: 7 the handle piece, 8 the grip.</summary>
-    public static string PieceOf(int stage) => Stage7Layout.Hook;
+    public static string PieceOf(int stage) => stage == 7 ? Stage7Layout.Hook : Stage8Layout.Grip;
 
     /// <summary>The loop channel of a whole play: the belt brings the first bat alone, then three hammerings.</summary>
     public static readonly string[] LoopChannel =
@@ -26,11 +27,11 @@ internal static class Bench
     public static string Kind(string clip) => Clips.Buttons.Contains(clip) ? "click" : Clips.Drops.Contains(clip) ? "drop" : clip;
 
     /// <summary>The stage's glue point counter.</summary>
-    public static int DotCounter(int stage) => s7_Glue.dotCounter;
+    public static int DotCounter(int stage) => stage == 7 ? s7_Glue.dotCounter : s8_Grip.dotCounter;
 
     /// <summary>The stage's count of bats rolled out.</summary>
     public static int Repeats(TestGame g, int stage) =>
-        g.Controller<s7_Glue>().repeatCounter;
+        stage == 7 ? g.Controller<s7_Glue>().repeatCounter : g.Controller<s8_Grip>().repeatCounter;
 
     public static TestGame Breaker(TestGame g) =>
         g.Until(() => g.ButtonOf(MachineBreaker.Button).Responds, "breaker ready").ClickOn(MachineBreaker.Button);
@@ -43,6 +44,8 @@ internal static class Bench
     /// <summary>Fits the stage's piece; in stage 8 grip <paramref name="grip"/> is chosen first.</summary>
     public static TestGame Piece(TestGame g, int stage, int grip = 1)
     {
+        if (stage == 8)
+            g.Until(() => g.ButtonOf(Stage8Layout.Grip + grip).Responds, "grip buttons awake").ClickOn(Stage8Layout.Grip + grip);
         return WaitDraggable(g, PieceOf(stage)).DragInto(PieceOf(stage), BatZone);
     }
 
@@ -70,7 +73,7 @@ internal static class Bench
 /// <summary>What stages 7 and 8 do alike, checked on both.</summary>
 public class GlueBenchTests
 {
-    public static TheoryData<int> Stages => new() { 7 };
+    public static TheoryData<int> Stages => new() { 7, 8 };
 
     [Theory]
     [MemberData(nameof(Stages))]

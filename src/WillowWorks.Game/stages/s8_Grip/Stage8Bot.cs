@@ -1,0 +1,24 @@
+using WillowWorks.Game.Stages.GlueBench;
+using static WillowWorks.Game.Stages.S8_Grip.Stage8Layout;
+
+namespace WillowWorks.Game.Stages.S8_Grip;
+
+/// <summary>Plays stage 8: the bench's moves, choosing a different grip for each bat and fitting it.</summary>
+[BotFor(8)]
+public sealed class Stage8Bot : BotScript
+{
+    /// <summary>The grips the bot chooses for bats 1, 2 and 3.</summary>
+    public static readonly int[] Choices = [2, 4, 3];
+
+    /// <inheritdoc />
+    public override IEnumerable<object?> Play(BotContext bot) => GlueBenchBot.Play(bot, bat => ChooseAndFit(bot, Choices[bat]));
+
+    private static IEnumerable<object?> ChooseAndFit(BotContext bot, int num)
+    {
+        string tile = Grip + num;
+        yield return bot.WaitUntil(() => bot.Responds(tile));
+        yield return bot.Wait(0.4f);
+        yield return bot.Click(tile);
+        yield return GlueBenchBot.Carry(bot, Grip, GlueBenchLayout.BatZone);
+    }
+}
