@@ -1,6 +1,7 @@
 using System.Runtime.InteropServices;
 using Raylib_cs;
 using WillowWorks.Desktop.Audio.Synth;
+using WillowWorks.Desktop.Window;
 
 namespace WillowWorks.Desktop.Audio;
 
@@ -8,10 +9,16 @@ namespace WillowWorks.Desktop.Audio;
 /// source's played clip holds its own voice: a repeating or streamed clip plays as a raylib music stream
 /// (seamless at the loop point), a single play as a sound alias of its own. Clips arrive from the
 /// synthesiser while the game runs: one-shots asked for before their clip is made are skipped, a loop
-/// asked for early starts as soon as its clip is there (a loop is a state, not an event).</summary>
+/// asked for early starts as soon as its clip is there (a loop is a state, not an event). A stopped
+/// music stream fades out over <see cref="StopFadeSeconds"/> rather than ending on a cut.</summary>
 public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
 {
     private const int OneShotVoices = 4;
+
+    /// <summary>How long a stopped loop takes to fall silent.</summary>
+    public const float StopFadeSeconds = 0.015f;
+    // The stream is let go after this even if the mixer never got round to the fade (device stalled).
+    private const double FadeGiveUpSeconds = 0.25;
 
     private sealed unsafe class Clip
     {
@@ -31,6 +38,13 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
         public bool IsMusic;
         public Music Music;
         public Sound Sound;
+        public int FadeSlot;
+    }
+
+    private struct Fading
+    {
+        public Voice Voice;
+        public double Since;
     }
 
     private readonly ClipSynthesis _synthesis;
@@ -38,6 +52,8 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
     private readonly Dictionary<int, Voice> _voices = new();
     private readonly Dictionary<int, (string Clip, bool Stream)> _waiting = new();
     private readonly List<int> _finished = new();
+    private readonly List<Fading> _fading = new();
+    private double _clock;
     private bool _muted;
 
     /// <summary>A device over an initialised raylib audio device, fed by <paramref name="synthesis"/>.</summary>
@@ -78,12 +94,13 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
 
     private unsafe void Start(int id, Clip c, bool loop, bool stream)
     {
-        var v = new Voice { Clip = c };
+        var v = new Voice { Clip = c, FadeSlot = -1 };
         if (loop || stream)
         {
             v.IsMusic = true;
             v.Music = c.FreeMusic.Count > 0 ? c.FreeMusic.Pop() : LoadMusic(c);
             v.Music.Looping = loop;
+            v.FadeSlot = FadeSlots.Attach(v.Music.Stream);
             Raylib.SeekMusicStream(v.Music, 0);
             Raylib.PlayMusicStream(v.Music);
         }
@@ -108,14 +125,23 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
     {
         _waiting.Remove(id);
         if (!_voices.Remove(id, out var v)) return;
+        if (v.IsMusic && v.FadeSlot >= 0 && Raylib.IsMusicStreamPlaying(v.Music))
+        {
+            FadeSlots.Ramp(v.FadeSlot).FadeOut(GainRamp.Frames(StopFadeSeconds, DeviceRate));
+            _fading.Add(new Fading { Voice = v, Since = _clock });
+            return;
+        }
         Release(v);
     }
+
+    private static int DeviceRate => RaylibLog.DeviceSampleRate > 0 ? RaylibLog.DeviceSampleRate : 48000;
 
     private static void Release(in Voice v)
     {
         if (v.IsMusic)
         {
             Raylib.StopMusicStream(v.Music);
+            if (v.FadeSlot >= 0) FadeSlots.Detach(v.FadeSlot, v.Music.Stream);
             v.Clip.FreeMusic.Push(v.Music);
         }
         else
@@ -136,7 +162,16 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
     /// <inheritdoc />
     public void Tick(float dt)
     {
+        _clock += dt;
         while (_synthesis.TryTake(out var made)) Load(made);
+        for (int i = _fading.Count - 1; i >= 0; i--)
+        {
+            var f = _fading[i];
+            Raylib.UpdateMusicStream(f.Voice.Music); // keep it fed until the fade has been heard
+            if (!FadeSlots.Ramp(f.Voice.FadeSlot).Silent && _clock - f.Since < FadeGiveUpSeconds) continue;
+            _fading.RemoveAt(i);
+            Release(f.Voice);
+        }
         if (_waiting.Count > 0)
         {
             foreach (var (id, w) in _waiting)
@@ -186,6 +221,8 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
     public unsafe void Dispose()
     {
         foreach (var id in _voices.Keys.ToArray()) Stop(id);
+        foreach (var f in _fading) Release(f.Voice);
+        _fading.Clear();
         foreach (var c in _clips.Values)
         {
             while (c.FreeMusic.Count > 0) Raylib.UnloadMusicStream(c.FreeMusic.Pop());

@@ -49,6 +49,8 @@ public sealed class SoundBankTests
             }
             double typical = Math.Sqrt(sum / (2 * (window - 1)));
             ((double)Math.Abs(s[0] - s[^1])).Should().BeLessThanOrEqualTo(Math.Max(3 * typical, 1e-3));
+            // A loop started from rest starts on a zero crossing, so the first play does not click either.
+            ((double)Math.Abs(s[0])).Should().BeLessThanOrEqualTo(Math.Max(typical, 0.02));
         }
         else
         {

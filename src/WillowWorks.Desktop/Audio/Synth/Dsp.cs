@@ -71,6 +71,28 @@ internal static class Dsp
         for (int i = 0; i < fadeOut; i++) buffer[buffer.Length - 1 - i] *= Ramp((double)i / fadeOut);
     }
 
+    /// <summary>Turns a seamless loop so that it starts where its wave crosses zero going up (of the
+    /// crossings within <paramref name="searchSamples"/> of the start, the one closest to zero on both
+    /// sides; the quietest sample there when it never crosses): a loop started from rest then starts
+    /// without a click, and it still repeats seamlessly.</summary>
+    public static void StartAtZeroCrossing(float[] loop, int searchSamples)
+    {
+        int n = Math.Min(searchSamples, loop.Length - 1), best = 0, crossing = -1;
+        float crossingSize = float.MaxValue;
+        for (int i = 1; i <= n; i++)
+        {
+            if (MathF.Abs(loop[i]) < MathF.Abs(loop[best])) best = i;
+            if (!(loop[i - 1] <= 0 && loop[i] > 0)) continue;
+            float size = MathF.Max(-loop[i - 1], loop[i]);
+            if (size < crossingSize) { crossingSize = size; crossing = i; }
+        }
+        if (crossing > 0) best = crossing;
+        if (best == 0) return;
+        var head = loop[..best];
+        Array.Copy(loop, best, loop, 0, loop.Length - best);
+        head.CopyTo(loop, loop.Length - best);
+    }
+
     /// <summary>Raised-cosine rise from 0 at x = 0 to 1 at x = 1.</summary>
     public static float Ramp(double x) => x <= 0 ? 0f : x >= 1 ? 1f : (float)(0.5 - 0.5 * Math.Cos(Math.PI * x));
 

@@ -58,9 +58,11 @@ public static class SoundBank
         {
             if (recipe.Name != name) continue;
             var samples = recipe.Render();
-            // Loops must not be faded: their ends already meet. One-shots start and stop at rest.
+            // Loops must not be faded: their ends already meet, so they are turned to start where the
+            // wave crosses zero instead. One-shots start with a 2 ms rise and stop at rest.
             if (recipe.Drive > 0) Dsp.SoftClip(samples, recipe.Drive);
-            if (!recipe.Loops) Dsp.FadeEdges(samples, Dsp.Samples(0.001), Dsp.Samples(0.008));
+            if (recipe.Loops) Dsp.StartAtZeroCrossing(samples, Dsp.Samples(0.03));
+            else Dsp.FadeEdges(samples, Dsp.Samples(0.002), Dsp.Samples(0.008));
             Dsp.NormalisePeak(samples, recipe.Peak);
             return new SynthClip(name, samples, SampleRate, recipe.Loops);
         }
