@@ -20,6 +20,8 @@ public sealed class AdOverlayRenderer
     private static readonly Rgba Ink = Rgba.Hex("#4A2E1A"), White = Rgba.White, BarYellow = Rgba.Hex("#FFB627");
     private readonly DrawListRenderer _renderer;
     private readonly Dictionary<string, string> _networkLabels = new(StringComparer.Ordinal);
+    private readonly CardPop _pop = new();
+    private float _alpha = 1;
 
     /// <summary>An overlay drawn with the renderer's art and fonts.</summary>
     public AdOverlayRenderer(DrawListRenderer renderer) => _renderer = renderer;
@@ -31,13 +33,15 @@ public sealed class AdOverlayRenderer
         return new Matrix3x2(k, 0, 0, -k, view.Box.X + view.ViewSize.X / 2 * k, view.Box.Y + view.ViewSize.Y / 2 * k);
     }
 
-    /// <summary>Asks for the art the stand-ins will draw; true when all of it can be drawn already.</summary>
-    public bool Prepare(IAdView ads, in ViewMapping view)
+    /// <summary>Follows what the stand-ins show, <paramref name="dt"/> seconds on, and asks for the art
+    /// they will draw; true when all of it can be drawn already.</summary>
+    public bool Prepare(IAdView ads, in ViewMapping view, float dt)
     {
+        _pop.Advance(ads.Card, dt);
         bool all = true;
         float ppu = view.UnitPixels / 100; // the overlays' art is drawn at its natural size
         if (ads.BannerVisible) all &= _renderer.Art.Request("ads/banner", ppu);
-        if (ads.Card is { } card)
+        if (_pop.Drawn is { } card)
         {
             all &= _renderer.Art.Request(card.IsVideo ? "ads/video_frame" : "ads/card", ppu);
             if (card.CanClose)
@@ -54,13 +58,20 @@ public sealed class AdOverlayRenderer
     public void Draw(IAdView ads, in ViewMapping view)
     {
         var m = ViewToWindow(view);
+        _alpha = 1;
         if (ads.BannerVisible) DrawBanner(m, view);
-        if (ads.Card is { } card)
+        if (_pop.Drawn is { } card)
         {
-            if (card.IsVideo) DrawVideo(card, m, view);
-            else DrawCard(card, m, view);
+            // The card grows in and shrinks away about the view's centre, the origin of view units.
+            var popped = Matrix3x2.CreateScale(_pop.Scale) * m;
+            _alpha = _pop.Alpha;
+            if (card.IsVideo) DrawVideo(card, popped, view);
+            else DrawCard(card, popped, view);
+            _alpha = 1;
         }
     }
+
+    private Rgba Faded(Rgba c) => c.WithAlpha(c.A * _alpha);
 
     private void DrawBanner(Matrix3x2 m, in ViewMapping view)
     {
@@ -75,25 +86,25 @@ public sealed class AdOverlayRenderer
 
     private void DrawCard(in AdCardView card, Matrix3x2 m, in ViewMapping view)
     {
-        _renderer.DrawImage("ads/card", new Vector2(-4.8f, -3.2f), new Vector2(4.8f, 3.2f), White, m, view);
-        _renderer.DrawLabel(Headline, new Vector2(-1.64f, 1.95f), 0.5f, true, TextAlign.Center, 5.2f, Ink, m, view);
-        _renderer.DrawLabel(Byline, new Vector2(-3.04f, 0.88f), 0.26f, true, TextAlign.Center, 0, White, m, view);
-        _renderer.DrawLabel("Play free", new Vector2(2.95f, -2.54f), 0.32f, true, TextAlign.Center, 0, White, m, view);
-        _renderer.DrawLabel(NetworkLabel(card.Network), new Vector2(-3.93f, -2.98f), 0.15f, true, TextAlign.Center, 0, White, m, view);
+        _renderer.DrawImage("ads/card", new Vector2(-4.8f, -3.2f), new Vector2(4.8f, 3.2f), Faded(White), m, view);
+        _renderer.DrawLabel(Headline, new Vector2(-1.64f, 1.95f), 0.5f, true, TextAlign.Center, 5.2f, Faded(Ink), m, view);
+        _renderer.DrawLabel(Byline, new Vector2(-3.04f, 0.88f), 0.26f, true, TextAlign.Center, 0, Faded(White), m, view);
+        _renderer.DrawLabel("Play free", new Vector2(2.95f, -2.54f), 0.32f, true, TextAlign.Center, 0, Faded(White), m, view);
+        _renderer.DrawLabel(NetworkLabel(card.Network), new Vector2(-3.93f, -2.98f), 0.15f, true, TextAlign.Center, 0, Faded(White), m, view);
         DrawClose(card, m, view);
     }
 
     private void DrawVideo(in AdCardView card, Matrix3x2 m, in ViewMapping view)
     {
-        _renderer.DrawImage("ads/video_frame", new Vector2(-4.8f, -3.2f), new Vector2(4.8f, 3.2f), White, m, view);
-        _renderer.DrawLabel("Willow Works: fell a willow, make a bat", new Vector2(-4.4f, 2.8f), 0.3f, true, TextAlign.Left, 0, White, m, view);
-        _renderer.DrawLabel(NetworkLabel(card.Network), new Vector2(-4.35f, -2.56f), 0.15f, true, TextAlign.Left, 0, White, m, view);
+        _renderer.DrawImage("ads/video_frame", new Vector2(-4.8f, -3.2f), new Vector2(4.8f, 3.2f), Faded(White), m, view);
+        _renderer.DrawLabel("Willow Works: fell a willow, make a bat", new Vector2(-4.4f, 2.8f), 0.3f, true, TextAlign.Left, 0, Faded(White), m, view);
+        _renderer.DrawLabel(NetworkLabel(card.Network), new Vector2(-4.35f, -2.56f), 0.15f, true, TextAlign.Left, 0, Faded(White), m, view);
         // The progress runs along the frame's groove, a rounded bar growing from the left.
         float p = Math.Clamp(card.Progress, 0, 1);
         var a = Vector2.Transform(new Vector2(-4.35f, -2.82f + 0.07f), m);
         var b = Vector2.Transform(new Vector2(-4.35f + 8.7f * p, -2.82f - 0.07f), m);
         if (b.X - a.X >= 1)
-            Raylib.DrawRectangleRounded(new Rectangle(a.X, a.Y, b.X - a.X, b.Y - a.Y), 1f, 8, Quads.ToColor(BarYellow));
+            Raylib.DrawRectangleRounded(new Rectangle(a.X, a.Y, b.X - a.X, b.Y - a.Y), 1f, 8, Quads.ToColor(Faded(BarYellow)));
         DrawClose(card, m, view);
     }
 
@@ -111,15 +122,15 @@ public sealed class AdOverlayRenderer
         {
             // The round button's disc is 0.88 of its art; size it to the control's reach.
             float scale = 2 * radius / 0.88f;
-            _renderer.DrawImageAt("common/button_round", at, scale, White, m, view);
-            _renderer.DrawImageAt("common/icon_close", at, scale, White, m, view);
+            _renderer.DrawImageAt("common/button_round", at, scale, Faded(White), m, view);
+            _renderer.DrawImageAt("common/icon_close", at, scale, Faded(White), m, view);
             return;
         }
         if (!card.IsVideo) return;
         // Until the video may be closed, a ring fills where the control will come.
         var c = Vector2.Transform(at, m);
         float r = radius * view.UnitSize * 0.7f;
-        Raylib.DrawCircleV(c, r, new Color(0, 0, 0, 110));
-        Raylib.DrawRing(c, r * 0.72f, r * 0.9f, -90, -90 + 360 * Math.Clamp(card.Progress, 0, 1), 32, Color.White);
+        Raylib.DrawCircleV(c, r, new Color(0, 0, 0, (int)(110 * _alpha)));
+        Raylib.DrawRing(c, r * 0.72f, r * 0.9f, -90, -90 + 360 * Math.Clamp(card.Progress, 0, 1), 32, Quads.ToColor(Faded(White)));
     }
 }

@@ -36,6 +36,9 @@ public sealed class DesktopApp : IDisposable
     private Scene? _artScene;
     private int? _artPending;
     private bool _windowOpen;
+    private readonly SceneFade _fade = new();
+    private Texture2D? _leftPicture;
+    private float _frameSeconds;
 
     private DesktopApp(DesktopOptions options, TextWriter err)
     {
@@ -194,7 +197,8 @@ public sealed class DesktopApp : IDisposable
         if (Raylib.IsKeyPressed(KeyboardKey.M)) SetMuted(!_muted);
         _input!.Feed(rt, View().Box);
         // Captures play at a steady step, so the pictures show motion as it plays, however slowly they save.
-        rt.Tick(_options.Capture != null ? 1 / 60f : Raylib.GetFrameTime());
+        _frameSeconds = _options.Capture != null ? 1 / 60f : Raylib.GetFrameTime();
+        rt.Tick(_frameSeconds);
         _platform.Report(rt.Log);
         Draw(screenshot);
     }
@@ -211,8 +215,10 @@ public sealed class DesktopApp : IDisposable
     public void Draw(string? screenshot = null)
     {
         BuildFrame(out var view);
+        _fade.Advance(_game!.Runtime.Scenes, _frameSeconds);
         Raylib.BeginDrawing();
         DrawScene(view);
+        DrawFade(view);
         if (screenshot != null) SaveScreenshot(screenshot);
         Raylib.EndDrawing();
         FramesDrawn++;
@@ -227,7 +233,7 @@ public sealed class DesktopApp : IDisposable
         FollowScene();
         _art.Collect();
         bool ready = _renderer!.Prepare(_drawList.Items, view);
-        if (_game.Ads is { } ads) ready &= _overlay!.Prepare(ads, view);
+        if (_game.Ads is { } ads) ready &= _overlay!.Prepare(ads, view, _frameSeconds);
         if (!ready) _art.WaitForMissing(ArtWait);
     }
 
@@ -261,11 +267,39 @@ public sealed class DesktopApp : IDisposable
         Raylib.EndScissorMode();
     }
 
+    /// <summary>Keeps the picture of a scene about to be left, and draws the fade over what was drawn.</summary>
+    private void DrawFade(in ViewMapping view)
+    {
+        if (_fade.WantsPicture)
+        {
+            Rlgl.DrawRenderBatchActive();
+            var image = Raylib.LoadImageFromScreen();
+            if (_leftPicture is { } old) Raylib.UnloadTexture(old);
+            _leftPicture = Raylib.LoadTextureFromImage(image);
+            Raylib.UnloadImage(image);
+            _fade.PictureTaken();
+        }
+        if (_fade.ShowsPicture && _leftPicture is { } picture)
+            Raylib.DrawTexturePro(picture, new Rectangle(0, 0, picture.Width, picture.Height),
+                new Rectangle(0, 0, Raylib.GetScreenWidth(), Raylib.GetScreenHeight()), Vector2.Zero, 0, Color.White);
+        if (_fade.Done && _leftPicture is { } done)
+        {
+            Raylib.UnloadTexture(done);
+            _leftPicture = null;
+        }
+        float a = _fade.ColourAlpha;
+        if (a <= 0) return;
+        var box = view.Box;
+        Raylib.DrawRectangle((int)box.X, (int)box.Y, (int)MathF.Ceiling(box.Width), (int)MathF.Ceiling(box.Height),
+            new Color(BarColor.R, BarColor.G, BarColor.B, (byte)(255 * Math.Clamp(a, 0, 1))));
+    }
+
     private void SaveScreenshot(string path)
     {
         string full = Path.GetFullPath(path);
         var dir = Path.GetDirectoryName(full);
         if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+        Rlgl.DrawRenderBatchActive(); // what is still batched belongs in the picture too
         var image = Raylib.LoadImageFromScreen();
         bool ok = Raylib.ExportImage(image, full);
         Raylib.UnloadImage(image);
@@ -315,6 +349,7 @@ public sealed class DesktopApp : IDisposable
         _audio?.Dispose();
         _audio = null;
         if (_audioOpen) { Raylib.CloseAudioDevice(); _audioOpen = false; }
+        if (_leftPicture is { } picture && _windowOpen) { Raylib.UnloadTexture(picture); _leftPicture = null; }
         _art?.Dispose();
         _fonts?.Dispose();
         _art = null; _fonts = null;
