@@ -34,8 +34,9 @@ public class StageEndTests
     [Fact]
     public void A_second_press_while_the_load_is_pending_loads_nothing_more()
     {
-        var g = TestGame.Start(scene: 4).UntilNextShown();
-        var stage = g.Find("s4_Cutting").Get<PlaceholderStage>();
+        // "next" loads the following scene whatever the stage is doing, so any stage will do.
+        var g = TestGame.Start(scene: 4).Frames(1);
+        var stage = g.Find(SceneTable.Names[4]).Get<StageController>();
         stage.next();
         stage.next();
         g.UntilScene(5).Seconds(0.5);

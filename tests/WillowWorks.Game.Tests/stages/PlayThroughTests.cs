@@ -14,6 +14,7 @@ public class PlayThroughTests
         [1] = Stage1Tests.Chain,
         [2] = Stage2Tests.Chain,
         [3] = Stage3Tests.Chain,
+        [4] = Stage4Tests.Chain,
         [7] = Stage7Tests.Chain,
         [8] = Stage8Tests.Chain,
         [10] = Stage10Tests.Chain,

@@ -9,20 +9,8 @@ public sealed class Stage3Bot : BotScript
     /// <inheritdoc />
     public override IEnumerable<object?> Play(BotContext bot)
     {
-        yield return bot.WaitUntil(() => bot.Responds(Breaker.Button));
-        yield return bot.Wait(0.4f);
-        yield return bot.Click(Breaker.Button);
-        for (int split = 0; split < Splits; split++)
-        {
-            yield return bot.WaitUntil(() => bot.Find("wood").Has<s3_drag>());
-            while (bot.Find("wood").Has<s3_drag>())
-            {
-                yield return bot.Wait(0.3f);
-                yield return bot.DragInto("wood", IntoSplitter);
-            }
-        }
-        yield return bot.WaitUntil(() => bot.Animating(StageEnd.NextButton) && bot.Responds(StageEnd.NextButton));
-        yield return bot.Wait(0.3f);
-        yield return bot.Click(StageEnd.NextButton);
+        yield return MachineBot.ThrowBreaker(bot);
+        yield return MachineBot.CarryEach<s3_drag>(bot, "wood", IntoSplitter, Splits);
+        yield return MachineBot.PressNext(bot);
     }
 }

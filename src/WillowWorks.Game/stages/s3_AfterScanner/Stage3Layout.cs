@@ -1,4 +1,3 @@
-using System.Numerics;
 
 namespace WillowWorks.Game.Stages.S3_AfterScanner;
 

@@ -1,4 +1,3 @@
-using System.Numerics;
 using static WillowWorks.Game.Stages.S3_AfterScanner.Stage3Layout;
 
 namespace WillowWorks.Game.Stages.S3_AfterScanner;
@@ -9,8 +8,7 @@ namespace WillowWorks.Game.Stages.S3_AfterScanner;
 public static class Stage3Scene
 {
     /// <summary>Builds stage 3.</summary>
-    [SceneBuilder(3)]
-    public static void Build(Scene scene)
+    [SceneBuilder(3)] public static void Build(Scene scene)
     {
         var kit = SceneKit.Setup(scene);
         var ctl = kit.Controller(new s3_AfterScanner());

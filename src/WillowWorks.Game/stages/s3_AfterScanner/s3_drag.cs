@@ -1,4 +1,3 @@
-using System.Numerics;
 using static WillowWorks.Game.Stages.S3_AfterScanner.Stage3Layout;
 
 namespace WillowWorks.Game.Stages.S3_AfterScanner;
