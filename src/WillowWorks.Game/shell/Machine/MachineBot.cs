@@ -35,3 +35,17 @@ public static class MachineBot
         yield return bot.Click(StageEnd.NextButton);
     }
 }
+
+/// <summary>The whole play of a stage that throws its breaker, then has a tool carried into its zone
+/// once per piece, then ends: stages 3 and 4.</summary>
+/// <typeparam name="THandle">The tool's handle class, attached while it can be picked up.</typeparam>
+public abstract class BreakerAndCarryBot<THandle>(string tool, DropZone zone, int pieces) : BotScript where THandle : DragHandle
+{
+    /// <inheritdoc />
+    public override IEnumerable<object?> Play(BotContext bot)
+    {
+        yield return MachineBot.ThrowBreaker(bot);
+        yield return MachineBot.CarryEach<THandle>(bot, tool, zone, pieces);
+        yield return MachineBot.PressNext(bot);
+    }
+}

@@ -4,13 +4,4 @@ namespace WillowWorks.Game.Stages.S4_Cutting;
 
 /// <summary>Plays stage 4: throws the breaker, carries each waiting plank onto the bed, presses next.</summary>
 [BotFor(4)]
-public sealed class Stage4Bot : BotScript
-{
-    /// <inheritdoc />
-    public override IEnumerable<object?> Play(BotContext bot)
-    {
-        yield return MachineBot.ThrowBreaker(bot);
-        yield return MachineBot.CarryEach<s4_drag>(bot, "wood", OntoBed, Planks);
-        yield return MachineBot.PressNext(bot);
-    }
-}
+public sealed class Stage4Bot() : BreakerAndCarryBot<s4_drag>("wood", OntoBed, Planks);
