@@ -1,12 +1,37 @@
 #!/usr/bin/env bash
-# The window's figures, which BenchmarkDotNet cannot host: cold start to the first drawn menu frame,
-# and the menu's frame time against its floor (the same picture drawn as one full-window texture),
-# measured in the same run and printed with their ratio. Uses Xvfb when there is no display.
+# The window's figures, which BenchmarkDotNet cannot host, each beside a baseline of the same machine and
+# moment: a bare raylib window (cold start to its first frame, peak memory), then whole runs of the game
+# played by the play-bot: at 1200x800 with the rasterizer's default threads, with one and with two
+# (LP_NUM_THREADS, llvmpipe's), and at 1920x1080 (a full screen here). Each game run prints its cold start,
+# every stage's busiest moment against the floor measured interleaved with it, the slowest frame after
+# each scene's first, garbage collections, and peak memory, with whether each goal holds.
+# Uses its own Xvfb screen when there is no display. The build is not part of any figure.
 set -euo pipefail
 cd "$(dirname "$0")/.."
-dotnet build -c Release src/WillowWorks.Desktop -v quiet -nologo
-run=(dotnet src/WillowWorks.Desktop/bin/Release/net10.0/WillowWorks.dll --bench --mute)
+dotnet build -c Release src/WillowWorks.Desktop -v quiet -nologo >/dev/null
+dll=src/WillowWorks.Desktop/bin/Release/net10.0/WillowWorks.dll
+
 if [ -z "${DISPLAY:-}${WAYLAND_DISPLAY:-}" ]; then
-  exec xvfb-run -a -s "-screen 0 1280x1024x24" "${run[@]}"
+  # Re-run this script inside a 1920x1080 Xvfb screen (big enough for both window sizes).
+  exec xvfb-run -a -s "-screen 0 1920x1080x24" "$0" "$@"
 fi
-exec "${run[@]}"
+if [ -z "${WW_BENCH_SOUND:-}" ] && [ "$(uname)" = Linux ]; then
+  # No sound card on a bench machine: make ALSA unloadable for the game alone so its mixer uses the null device.
+  noalsa=$(mktemp -d); : > "$noalsa/libasound.so.2"; export LD_LIBRARY_PATH="$noalsa${LD_LIBRARY_PATH:+:$LD_LIBRARY_PATH}"
+fi
+
+value() { sed -n "s/^$1: \([0-9.]*\).*/\1/p"; }
+game() { dotnet "$dll" --bench --autoplay --mute "$@"; }
+
+for size in 1200x800 1920x1080; do
+  bare=$(dotnet "$dll" --bench-bare --size "$size")
+  echo "== bare window $size"; echo "$bare"
+  export WW_BENCH_BARE_MS=$(echo "$bare" | value "bare first frame") WW_BENCH_BARE_MIB=$(echo "$bare" | value "bare peak memory")
+  if [ "$size" = 1200x800 ]; then
+    echo "== game $size, default rasterizer threads"; game --size "$size"
+    echo "== game $size, LP_NUM_THREADS=1"; LP_NUM_THREADS=1 game --size "$size"
+    echo "== game $size, LP_NUM_THREADS=2"; LP_NUM_THREADS=2 game --size "$size"
+  else
+    echo "== game $size, default rasterizer threads"; game --size "$size"
+  fi
+done

@@ -3,6 +3,12 @@ using WillowWorks.Desktop.Bench;
 using WillowWorks.Desktop.Cli;
 using WillowWorks.Desktop.Window;
 
+if (args.Length > 0 && args[0] == BareWindow.Flag)
+{
+    var (w, h) = BareWindow.Size(args);
+    return BareWindow.Run(w, h, Console.Out);
+}
+
 var parsed = ArgumentParser.Parse(args);
 Console.Out.Write(parsed.Stdout);
 Console.Error.Write(parsed.Stderr);

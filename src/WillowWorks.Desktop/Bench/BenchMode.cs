@@ -2,89 +2,164 @@ using System.Diagnostics;
 using System.Globalization;
 using Raylib_cs;
 using WillowWorks.Desktop.Cli;
+using WillowWorks.Desktop.Audio.Synth;
 using WillowWorks.Desktop.Window;
 
 namespace WillowWorks.Desktop.Bench;
 
-/// <summary>The figures of --bench, measured in the real window: cold start to the first drawn frame of
-/// the start scene, then that scene's frame time against its floor, one full-window texture drawn and
-/// presented, measured in the same run on the same window.</summary>
+/// <summary>The figures of --bench, measured in the real window over one whole run played by the play-bot
+/// (it closes the advertisements): cold start to the first drawn menu frame; for every stage its busiest
+/// moment (the stretch of frames with the slowest median) against the floor, one full-window texture drawn
+/// and shown, measured interleaved with it (a game frame, a floor frame); the slowest frame after each
+/// scene's first; garbage collections and window-thread allocation during play; peak resident memory
+/// after stage 2 and after the run. The bare window's figures (<see cref="BareWindow"/>), handed in by the
+/// bench script, turn them into ratios; each goal is printed with whether it holds.</summary>
 public static class BenchMode
 {
-    /// <summary>Frames timed for each figure.</summary>
-    public const int TimedFrames = 300;
+    /// <summary>Frames of a stretch judged as one moment (three seconds of play).</summary>
+    public const int MomentFrames = 180;
+    /// <summary>The game's locked step, so every run plays the same frames whatever they cost.</summary>
+    public const float Step = 1 / 60f;
+    private const double FrameBudgetMs = 1000 / 60.0;
+    private static readonly TimeSpan RunLimit = TimeSpan.FromMinutes(20);
 
-    /// <summary>Measured figures in milliseconds.</summary>
-    public readonly record struct Figures(double ColdStartMs, double FrameMedianMs, double FrameP90Ms, double FloorMedianMs, double FloorP90Ms, double BytesPerFrame)
+    private sealed class StageFrames
     {
-        /// <summary>How many times the floor a frame of the scene costs.</summary>
-        public double Ratio => FrameMedianMs / FloorMedianMs;
+        public readonly List<double> Game = new(), Floor = new();
+        public double SlowestAfterFirst;
+        public long Bytes, AllocatingFrames;
     }
 
     /// <summary>Runs the measurement and prints it; the exit code is 0 when it ran.</summary>
     public static int Run(DesktopOptions options, Func<RuntimeOptions, GameHandle> start, string assets, TextWriter output, TextWriter err)
     {
+        if (!options.Autoplay) { err.WriteLine("--bench plays the game with the play-bot: add --autoplay"); return 2; }
         using var app = DesktopApp.Open(options, start, assets, err, benchmark: true);
         if (app == null) return 1;
-        var f = Measure(app);
         var c = CultureInfo.InvariantCulture;
-        output.WriteLine(string.Create(c, $"cold start to the first drawn frame: {f.ColdStartMs:0} ms (window open at {app.WindowOpenMs:0} ms, game started at {app.GameStartedMs:0} ms)"));
-        output.WriteLine(string.Create(c, $"frame (tick, draw, present), median of {TimedFrames}: {f.FrameMedianMs:0.00} ms (p90 {f.FrameP90Ms:0.00} ms)"));
-        output.WriteLine(string.Create(c, $"floor (one full-window texture, present), median of {TimedFrames}: {f.FloorMedianMs:0.00} ms (p90 {f.FloorP90Ms:0.00} ms)"));
-        output.WriteLine(string.Create(c, $"ratio frame / floor: {f.Ratio:0.00}"));
-        output.WriteLine(string.Create(c, $"allocated on the window thread per frame: {f.BytesPerFrame:0} B"));
+        void Line(FormattableString s) => output.WriteLine(s.ToString(c));
+        void Text(string s) => output.WriteLine(s);
+
+        app.Frame(null, Step);
+        double cold = DesktopApp.SinceProcessStart;
+        var rt = app.Game.Runtime;
+        var bot = app.Game.Bot as PlayBot;
+        var floor = FloorTexture();
+        int[] gcStart = [GC.CollectionCount(0), GC.CollectionCount(1), GC.CollectionCount(2)];
+        var stages = new SortedDictionary<int, StageFrames>();
+        Scene? scene = rt.Scenes.Current;
+        long peakAfterStage2 = 0;
+        bool reachedLast = false;
+        int framesAfterBot = 0;
+        var until = DateTime.UtcNow + RunLimit;
+        while (!app.Closing && DateTime.UtcNow < until)
+        {
+            long t0 = Stopwatch.GetTimestamp();
+            app.Frame(null, Step);
+            double game = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+            t0 = Stopwatch.GetTimestamp();
+            DrawFloor(floor);
+            double floorMs = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+
+            var now = rt.Scenes.Current;
+            bool first = now != scene;
+            if (first && scene?.BuildIndex == 2) peakAfterStage2 = Process.GetCurrentProcess().PeakWorkingSet64;
+            if (first && scene?.BuildIndex == SceneTable.LastStage) break; // the run is over once the last stage is left
+            scene = now;
+            int index = now.BuildIndex;
+            if (index == SceneTable.LastStage) reachedLast = true;
+            if (index < 1 || first) continue; // a scene's first frame waits for its art; the menu is not a stage
+            if (!stages.TryGetValue(index, out var s)) stages[index] = s = new StageFrames();
+            s.Game.Add(game);
+            s.Floor.Add(floorMs);
+            s.SlowestAfterFirst = Math.Max(s.SlowestAfterFirst, game);
+            s.Bytes += app.LastFrameBytes;
+            if (app.LastFrameBytes > 0) s.AllocatingFrames++;
+            if (reachedLast && bot is { Finished: true } && ++framesAfterBot > 120) break; // a last stage with nowhere to go
+        }
+        long peak = Process.GetCurrentProcess().PeakWorkingSet64;
+        var gi = GC.GetGCMemoryInfo();
+        err.WriteLine($"DEBUG heap {gi.HeapSizeBytes/1048576.0:0.0} MiB committed {gi.TotalCommittedBytes/1048576.0:0.0} MiB; fonts {app.FontCount}; textures {app.Renderer.Art.Textures}; rss {Process.GetCurrentProcess().WorkingSet64/1048576.0:0}; sound {string.Join(",", SoundBank.Names.Select(n => app.SoundLength(n).ToString("0.0")))}");
+        int[] gc = [GC.CollectionCount(0) - gcStart[0], GC.CollectionCount(1) - gcStart[1], GC.CollectionCount(2) - gcStart[2]];
+        Raylib.UnloadTexture(floor);
+
+        double? bareMs = Env("WW_BENCH_BARE_MS"), bareMiB = Env("WW_BENCH_BARE_MIB");
+        string threads = Environment.GetEnvironmentVariable("LP_NUM_THREADS") is { Length: > 0 } t ? t : "default";
+        int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
+        Line($"window {w}x{h}, rasterizer threads {threads}, {stages.Values.Sum(s => s.Game.Count)} stage frames timed");
+        Line($"cold start to the first menu frame: {cold:0} ms{Versus(cold, bareMs, "bare window's first frame", 2)}");
+        bool atTwo = threads == "2";
+        foreach (var (index, s) in stages)
+        {
+            if (s.Game.Count == 0) continue;
+            var (at, g50, g99, f50, f99) = Busiest(s);
+            string r50 = Holds(g50 <= 1.5 * f50), r99 = Holds(g99 <= 2 * f99);
+            Text(FormattableString.Invariant($"stage {index,2} busiest at {at * Step:0.0} s: p50 {g50:0.00} ms / floor {f50:0.00} = {g50 / f50:0.00} (goal <= 1.5: {r50}); p99 {g99:0.00} / floor {f99:0.00} = {g99 / f99:0.00} (goal <= 2: {r99})")
+                 + (atTwo ? FormattableString.Invariant($"; 60 fps: {Holds(g99 <= FrameBudgetMs)}") : ""));
+            Line($"         slowest frame after its first: {s.SlowestAfterFirst:0.0} ms (goal <= 16.7: {Holds(s.SlowestAfterFirst <= FrameBudgetMs)}); window thread allocated {s.Bytes / (double)s.Game.Count:0.0} B a frame on average, on {s.AllocatingFrames} of {s.Game.Count} frames");
+        }
+        Line($"garbage collections during play: gen0 {gc[0]}, gen1 {gc[1]}, gen2 {gc[2]} (goal none: {Holds(gc.Sum() == 0)})");
+        double peakMiB = peak / 1048576.0, stage2MiB = peakAfterStage2 / 1048576.0;
+        int margin = w >= 1920 ? 120 : 60;
+        Line($"peak resident memory after the run: {peakMiB:0} MiB{(bareMiB is { } b ? FormattableString.Invariant($", bare window {b:0} MiB: +{peakMiB - b:0} MiB (goal <= +{margin}: {Holds(peakMiB - b <= margin)})") : "")}");
+        if (peakAfterStage2 > 0)
+            Line($"peak resident memory after stage 2: {stage2MiB:0} MiB; after the run +{peakMiB - stage2MiB:0} MiB more (goal <= +10: {Holds(peakMiB - stage2MiB <= 10)})");
         return 0;
     }
 
-    /// <summary>Measures an opened app whose game has not drawn yet.</summary>
-    public static Figures Measure(DesktopApp app)
+    private static string Holds(bool ok) => ok ? "holds" : "MISSES";
+
+    private static string Versus(double value, double? baseline, string what, double goal) =>
+        baseline is { } b && b > 0
+            ? FormattableString.Invariant($" ({what} {b:0} ms: {value / b:0.00}x, goal <= {goal}x: {Holds(value <= goal * b)})")
+            : "";
+
+    private static double? Env(string name) =>
+        double.TryParse(Environment.GetEnvironmentVariable(name), NumberStyles.Float, CultureInfo.InvariantCulture, out var v) ? v : null;
+
+    /// <summary>The stretch of <see cref="MomentFrames"/> frames with the slowest median game frame: where it
+    /// starts, the game's p50 and p99 over it and the floor's, from the floor frames interleaved with it.</summary>
+    private static (int At, double G50, double G99, double F50, double F99) Busiest(StageFrames s)
     {
-        app.Frame();
-        double cold = DesktopApp.SinceProcessStart;
-
-        // Let the scene's opening play out (the menu's camera move, logo jump and button slides take
-        // under 6 s) and the background work finish (the rest of the art, the sound bank).
-        var rt = app.Game.Runtime;
-        var until = DateTime.UtcNow.AddSeconds(60);
-        while ((rt.Clock.Time < 6 || !app.Renderer.Art.Idle || !app.SoundReady) && !app.Closing && DateTime.UtcNow < until) app.Frame();
-
-        var times = new double[TimedFrames];
-        long allocated = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < TimedFrames; i++)
+        int n = s.Game.Count, len = Math.Min(MomentFrames, n);
+        var window = new double[len];
+        int best = 0;
+        double bestMedian = double.MinValue;
+        for (int at = 0; at + len <= n; at += 10)
         {
-            long t0 = Stopwatch.GetTimestamp();
-            app.Frame();
-            times[i] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+            s.Game.CopyTo(at, window, 0, len);
+            Array.Sort(window);
+            if (window[len / 2] > bestMedian) { bestMedian = window[len / 2]; best = at; }
         }
-        double bytesPerFrame = (double)(GC.GetAllocatedBytesForCurrentThread() - allocated) / TimedFrames;
-        var (frameMedian, frameP90) = Stats(times);
-
-        // The floor: this very picture, rendered once into a texture, then only that texture each frame.
-        int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
-        var target = Raylib.LoadRenderTexture(w, h);
-        app.BuildFrame(out var view);
-        Raylib.BeginTextureMode(target);
-        app.DrawScene(view);
-        Raylib.EndTextureMode();
-        var source = new Rectangle(0, 0, w, -h); // render textures are stored upside down
-        for (int i = 0; i < TimedFrames; i++)
-        {
-            long t0 = Stopwatch.GetTimestamp();
-            Raylib.BeginDrawing();
-            Raylib.ClearBackground(DesktopApp.BarColor);
-            Raylib.DrawTextureRec(target.Texture, source, System.Numerics.Vector2.Zero, Color.White);
-            Raylib.EndDrawing();
-            times[i] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
-        }
-        Raylib.UnloadRenderTexture(target);
-        var (floorMedian, floorP90) = Stats(times);
-        return new Figures(cold, frameMedian, frameP90, floorMedian, floorP90, bytesPerFrame);
+        var (g50, g99) = Percentiles(s.Game, best, len);
+        var (f50, f99) = Percentiles(s.Floor, best, len);
+        return (best, g50, g99, f50, f99);
     }
 
-    private static (double Median, double P90) Stats(double[] times)
+    private static (double P50, double P99) Percentiles(List<double> times, int at, int len)
     {
-        var sorted = (double[])times.Clone();
+        var sorted = times.GetRange(at, len).ToArray();
         Array.Sort(sorted);
-        return (sorted[sorted.Length / 2], sorted[(int)(sorted.Length * 0.9)]);
+        return (sorted[len / 2], sorted[Math.Min(len - 1, (int)Math.Ceiling(len * 0.99) - 1)]);
+    }
+
+    /// <summary>A small picture for the floor, drawn over the whole window: the cost of one full-window
+    /// textured, blended quad and the present, with no memory of its own worth counting.</summary>
+    private static Texture2D FloorTexture()
+    {
+        var image = Raylib.GenImageGradientLinear(64, 64, 45, new Color(200, 170, 120, 255), new Color(60, 90, 40, 255));
+        var tex = Raylib.LoadTextureFromImage(image);
+        Raylib.UnloadImage(image);
+        Raylib.SetTextureFilter(tex, TextureFilter.Bilinear);
+        return tex;
+    }
+
+    private static void DrawFloor(Texture2D tex)
+    {
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(DesktopApp.BarColor);
+        Raylib.DrawTexturePro(tex, new Rectangle(0, 0, tex.Width, tex.Height),
+            new Rectangle(0, 0, Raylib.GetScreenWidth(), Raylib.GetScreenHeight()), System.Numerics.Vector2.Zero, 0, Color.White);
+        Raylib.EndDrawing();
     }
 }

@@ -2,76 +2,103 @@ using Raylib_cs;
 
 namespace WillowWorks.Desktop.Rendering;
 
-/// <summary>The shipped Quicksand faces as raylib fonts, each made at the pixel size it is drawn at
-/// (rounded to a small step) so letters stay crisp; the least recently used sizes are dropped.</summary>
-public sealed class FontCache : IDisposable
+/// <summary>The shipped Quicksand faces as raylib fonts, one signed-distance atlas per face that draws every
+/// size crisply through <see cref="Shader"/>: no atlas is made while a scene plays (a label scaling in needs
+/// no new sizes), and the glyphs are made on worker threads while the window opens. The glyphs' own images
+/// are freed once the atlas is made; only the atlas texture stays.</summary>
+public sealed unsafe class FontCache : IDisposable
 {
     /// <summary>The size the widths of texts are measured at.</summary>
     public const int MeasureSize = 64;
-    private const int Capacity = 24;
+    /// <summary>The line-box size in pixels the atlas is made at; larger and smaller sizes draw from it.</summary>
+    public const int AtlasSize = 64;
 
-    private readonly byte[] _regular, _bold;
+    // Alpha holds the distance to the outline (0.5 on it); the edge is smoothed over one screen pixel.
+    private const string SdfFragment = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        uniform sampler2D texture0;
+        uniform vec4 colDiffuse;
+        out vec4 finalColor;
+        void main()
+        {
+            float d = texture(texture0, fragTexCoord).a - 0.5;
+            float w = max(length(vec2(dFdx(d), dFdy(d))), 1e-4);
+            float a = smoothstep(-w, w, d);
+            finalColor = vec4(fragColor.rgb, fragColor.a * a) * colDiffuse;
+        }
+        """;
+
     private readonly int[] _codepoints;
-    private readonly Dictionary<(bool, int), (Font Font, long Used)> _fonts = new();
-    private long _tick;
+    private readonly Task<Made> _regularTask, _boldTask;
+    private Font _regular, _bold;
+    private bool _loaded, _disposed;
+    private Shader _shader;
 
-    /// <summary>Loads the font files from the fonts folder (Quicksand-Medium.ttf and Quicksand-Bold.ttf).</summary>
+    private readonly record struct Made(nint Glyphs, nint Recs, Image Atlas, int Count);
+
+    /// <summary>Reads the font files from the fonts folder (Quicksand-Medium.ttf and Quicksand-Bold.ttf) and
+    /// starts making both atlases' glyphs in the background.</summary>
     public FontCache(string fontsDir)
     {
-        _regular = File.ReadAllBytes(Path.Combine(fontsDir, "Quicksand-Medium.ttf"));
-        _bold = File.ReadAllBytes(Path.Combine(fontsDir, "Quicksand-Bold.ttf"));
-        Metrics = FontMetrics.Read(_bold);
+        var regular = File.ReadAllBytes(Path.Combine(fontsDir, "Quicksand-Medium.ttf"));
+        var bold = File.ReadAllBytes(Path.Combine(fontsDir, "Quicksand-Bold.ttf"));
+        Metrics = FontMetrics.Read(bold);
         var cps = new List<int>();
         for (int c = 32; c < 127; c++) cps.Add(c);
         for (int c = 160; c < 384; c++) cps.Add(c); // Latin-1 and Latin Extended-A
         cps.AddRange([0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2122, 0x2190, 0x2192]);
         _codepoints = cps.ToArray();
+        _regularTask = Task.Run(() => Make(regular));
+        _boldTask = Task.Run(() => Make(bold));
     }
 
     /// <summary>The faces' vertical measures (both faces share them).</summary>
     public FontMetrics Metrics { get; }
 
-    /// <summary>The pixel size (of the whole line, as raylib counts) a font is made at for drawing at <paramref name="pixels"/>.</summary>
-    public static int Bucket(float pixels)
-    {
-        int p = Math.Max(6, (int)MathF.Round(pixels));
-        if (p <= 28) return p;
-        if (p <= 64) return (p + 1) / 2 * 2;
-        return Math.Min(512, (p + 2) / 4 * 4);
-    }
+    /// <summary>The shader every text is drawn with (between BeginShaderMode and EndShaderMode).</summary>
+    public Shader Shader { get { Load(); return _shader; } }
 
-    /// <summary>The font for drawing at about <paramref name="pixels"/> physical pixels high.</summary>
+    /// <summary>The font for drawing at any size (<paramref name="pixels"/> is the line box's size in physical pixels).</summary>
     public Font Get(bool bold, float pixels)
     {
-        int size = Bucket(pixels);
-        _tick++;
-        if (_fonts.TryGetValue((bold, size), out var f))
-        {
-            _fonts[(bold, size)] = (f.Font, _tick);
-            return f.Font;
-        }
-        if (_fonts.Count >= Capacity) Evict();
-        var font = Load(bold ? _bold : _regular, size);
-        _fonts[(bold, size)] = (font, _tick);
-        return font;
+        Load();
+        return bold ? _bold : _regular;
     }
 
-    private unsafe Font Load(byte[] data, int size)
+    private Made Make(byte[] data)
     {
-        Font font;
+        // CPU work only (stb_truetype and raylib's atlas packing); the texture is made on the window thread.
         fixed (byte* d = data)
         fixed (int* cps = _codepoints)
-        fixed (byte* type = ".ttf\0"u8)
-            font = Raylib.LoadFontFromMemory((sbyte*)type, d, data.Length, size, cps, _codepoints.Length);
-        Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
-        return font;
+        {
+            var glyphs = Raylib.LoadFontData(d, data.Length, AtlasSize, cps, _codepoints.Length, FontType.Sdf);
+            Rectangle* recs = null;
+            var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, _codepoints.Length, AtlasSize, 0, 1);
+            return new Made((nint)glyphs, (nint)recs, atlas, _codepoints.Length);
+        }
     }
 
-    private void Evict()
+    private void Load()
     {
-        var oldest = _fonts.MinBy(kv => kv.Value.Used);
-        Raylib.UnloadFont(oldest.Value.Font);
-        _fonts.Remove(oldest.Key);
+        if (_loaded) return;
+        _loaded = true;
+        _regular = Upload(_regularTask.Result);
+        _bold = Upload(_boldTask.Result);
+        _shader = Raylib.LoadShaderFromMemory(null, SdfFragment);
+    }
+
+    private static Font Upload(Made m)
+    {
+        var glyphs = (GlyphInfo*)m.Glyphs;
+        // Drawing reads the atlas alone; the glyph images only served to pack it.
+        for (int i = 0; i < m.Count; i++) { Raylib.UnloadImage(glyphs[i].Image); glyphs[i].Image = default; }
+        var font = new Font { BaseSize = AtlasSize, GlyphCount = m.Count, GlyphPadding = 0, Glyphs = glyphs, Recs = (Rectangle*)m.Recs };
+        font.Texture = Raylib.LoadTextureFromImage(m.Atlas);
+        Raylib.UnloadImage(m.Atlas);
+        Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        return font;
     }
 
     /// <summary>Width of a line per em of letter size.</summary>
@@ -81,10 +108,25 @@ public sealed class FontCache : IDisposable
         return Raylib.MeasureTextEx(font, line, MeasureSize, 0).X / MeasureSize * Metrics.LinePerEm;
     }
 
-    /// <summary>Frees every font.</summary>
+    /// <summary>Frees both fonts and the shader.</summary>
     public void Dispose()
     {
-        foreach (var f in _fonts.Values) Raylib.UnloadFont(f.Font);
-        _fonts.Clear();
+        if (_disposed) return;
+        _disposed = true;
+        if (_loaded)
+        {
+            Raylib.UnloadFont(_regular);
+            Raylib.UnloadFont(_bold);
+            Raylib.UnloadShader(_shader);
+            return;
+        }
+        // Never drawn: free what the workers made.
+        foreach (var t in new[] { _regularTask, _boldTask })
+        {
+            var m = t.Result;
+            Raylib.UnloadFontData((GlyphInfo*)m.Glyphs, m.Count);
+            Raylib.MemFree((void*)m.Recs);
+            Raylib.UnloadImage(m.Atlas);
+        }
     }
 }

@@ -182,6 +182,9 @@ public sealed class DesktopApp : IDisposable
         return new ViewMapping(Letterbox.Fit(sw, sh, aspect), centre, viewSize, pixelScale);
     }
 
+    public int FontCount => _fonts!.Count;
+    public float SoundLength(string n) => _synthesis!.Length(n);
+
     /// <summary>Whether every sound clip has been made.</summary>
     public bool SoundReady => _synthesis?.Finished ?? true;
 
@@ -190,18 +193,27 @@ public sealed class DesktopApp : IDisposable
 
     /// <summary>Runs one frame: keys of the window, input, the game's tick, then drawing. With a path,
     /// the frame's picture is saved there before it is shown.</summary>
-    public void Frame(string? screenshot = null)
+    public void Frame(string? screenshot = null) => Frame(screenshot, null);
+
+    /// <summary>Runs one frame as <see cref="Frame(string?)"/> does, advancing the game by <paramref name="step"/>
+    /// seconds when given (the benchmark's locked step) rather than by the time the frame took.</summary>
+    public void Frame(string? screenshot, float? step)
     {
         var rt = _game!.Runtime;
         if (Raylib.IsKeyPressed(KeyboardKey.F11)) DesktopPlatform.SetWindowFullScreen(!DesktopPlatform.WindowFullScreen);
         if (Raylib.IsKeyPressed(KeyboardKey.M)) SetMuted(!_muted);
         _input!.Feed(rt, View().Box);
+        long before = GC.GetAllocatedBytesForCurrentThread();
         // Captures play at a steady step, so the pictures show motion as it plays, however slowly they save.
-        _frameSeconds = _options.Capture != null ? 1 / 60f : Raylib.GetFrameTime();
+        _frameSeconds = step ?? (_options.Capture != null ? 1 / 60f : Raylib.GetFrameTime());
         rt.Tick(_frameSeconds);
         _platform.Report(rt.Log);
         Draw(screenshot);
+        LastFrameBytes = GC.GetAllocatedBytesForCurrentThread() - before;
     }
+
+    /// <summary>Bytes the last frame allocated on the window thread, the play-bot's input apart.</summary>
+    public long LastFrameBytes { get; private set; }
 
     /// <summary>Mutes or unmutes (the master volume).</summary>
     public void SetMuted(bool muted)

@@ -34,17 +34,4 @@ public class TextTests
         m.LinePerEm.Should().BeApproximately(1.25f, 0.001f);
         m.CapHeight.Should().BeApproximately(0.7f, 0.001f);
     }
-
-    [Theory]
-    [InlineData(5, 6)]
-    [InlineData(17.4f, 17)]
-    [InlineData(28, 28)]
-    [InlineData(40.6f, 42)]  // even steps up to 64
-    [InlineData(100, 100)]   // steps of 4 above
-    [InlineData(101.9f, 104)]
-    [InlineData(5000, 512)]
-    public void Fonts_are_made_at_a_few_sizes_near_the_drawn_one(float pixels, int made)
-    {
-        FontCache.Bucket(pixels).Should().Be(made);
-    }
 }
