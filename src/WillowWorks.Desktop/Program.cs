@@ -1,8 +1,10 @@
+using WillowWorks.Desktop.Platform;
 using WillowWorks.Desktop.Ads;
 using WillowWorks.Desktop.Bench;
 using WillowWorks.Desktop.Cli;
 using WillowWorks.Desktop.Window;
 
+NativeHeap.Configure();
 if (args.Length > 0 && args[0] == BareWindow.Flag)
 {
     var (w, h) = BareWindow.Size(args);

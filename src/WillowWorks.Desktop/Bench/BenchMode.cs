@@ -2,7 +2,6 @@ using System.Diagnostics;
 using System.Globalization;
 using Raylib_cs;
 using WillowWorks.Desktop.Cli;
-using WillowWorks.Desktop.Audio.Synth;
 using WillowWorks.Desktop.Window;
 
 namespace WillowWorks.Desktop.Bench;
@@ -78,8 +77,6 @@ public static class BenchMode
             if (reachedLast && bot is { Finished: true } && ++framesAfterBot > 120) break; // a last stage with nowhere to go
         }
         long peak = Process.GetCurrentProcess().PeakWorkingSet64;
-        var gi = GC.GetGCMemoryInfo();
-        err.WriteLine($"DEBUG heap {gi.HeapSizeBytes/1048576.0:0.0} MiB committed {gi.TotalCommittedBytes/1048576.0:0.0} MiB; fonts {app.FontCount}; textures {app.Renderer.Art.Textures}; rss {Process.GetCurrentProcess().WorkingSet64/1048576.0:0}; sound {string.Join(",", SoundBank.Names.Select(n => app.SoundLength(n).ToString("0.0")))}");
         int[] gc = [GC.CollectionCount(0) - gcStart[0], GC.CollectionCount(1) - gcStart[1], GC.CollectionCount(2) - gcStart[2]];
         Raylib.UnloadTexture(floor);
 

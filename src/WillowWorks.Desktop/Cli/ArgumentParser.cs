@@ -52,7 +52,7 @@ public static class ArgumentParser
         var verbose = new Option<bool>("--verbose") { Description = "Echo the log (scene loads, sounds, advertising calls, debug lines) to standard error." };
         var record = new Option<string?>("--record-audio") { Description = "Write the mixed sound output to FILE as a 16-bit WAV on exit.", HelpName = "FILE" };
         var autoplay = new Option<bool>("--autoplay") { Description = "Let the play-bot play, as a demo: it stays at the last stage's final buttons (with --frames the program then ends)." };
-        var bench = new Option<bool>("--bench") { Description = "Measure the start-up and the menu's frame time, print the figures and quit." };
+        var bench = new Option<bool>("--bench") { Description = "With --autoplay: play the whole game, print cold start, each stage's busiest moment against its floor and peak memory, and quit." };
         var capture = new Option<string?>("--capture")
         {
             Description = "Play at a steady 60 frames a second of game time and save every 5th frame's picture into DIR (looking at motion frame by frame).",

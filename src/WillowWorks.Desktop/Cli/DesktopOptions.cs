@@ -29,6 +29,6 @@ public sealed record DesktopOptions
     public string? Capture { get; init; }
     /// <summary>Frames between two captured pictures.</summary>
     public const int CaptureEvery = 5;
-    /// <summary>Measure start-up and the menu's frame time, print the figures and quit.</summary>
+    /// <summary>Play the whole game (with the play-bot), print the window figures and quit.</summary>
     public bool Bench { get; init; }
 }

@@ -159,6 +159,7 @@ public sealed class DrawListRenderer
         float visible = (metrics.CapHeight + (layout.Lines.Length - 1) * LineAdvance) * em;
         // The line box's top lies (ascent - cap height) above the cap tops.
         float top = visible / 2 + (metrics.Ascent - metrics.CapHeight) * em;
+        Raylib.BeginShaderMode(_fonts.Shader); // the atlas holds distances, not coverage
         for (int i = 0; i < layout.Lines.Length; i++)
         {
             float w = layout.Widths[i] * em;
@@ -170,6 +171,7 @@ public sealed class DrawListRenderer
                     Raylib.DrawTextPro(font, (sbyte*)line, at, Vector2.Zero, rotation, lineSize, 0, color);
             }
         }
+        Raylib.EndShaderMode();
     }
 
     private readonly Dictionary<string, TextLayout> _plainLayouts = new(StringComparer.Ordinal);

@@ -75,8 +75,9 @@ public sealed class DesktopApp : IDisposable
         try
         {
             // Rasterising needs no window: start on the art while the window and the game come up.
-            app._art = new ArtTextures(Path.Combine(assetsRoot, "art"), app.Warn, Math.Clamp(Environment.ProcessorCount - 2, 1, 6));
+            app._art = new ArtTextures(Path.Combine(assetsRoot, "art"), app.Warn, Math.Clamp(Environment.ProcessorCount / 4, 1, 3));
             app._art.BeginFrame(Letterbox.Fit(options.Width, options.Height, 1.5f).Width / 9.6f / 100);
+            app._fonts = new FontCache(Path.Combine(assetsRoot, "fonts")); // its glyphs are made meanwhile too
             app._art.EnterScene(app._art.FolderKeys(SceneArt.Folder(options.Scene)), SceneArt.Coming(app._art, SceneArt.Following(options.Scene)));
             if (!app.OpenWindow(benchmark)) { app.Dispose(); return null; }
             app.WindowOpenMs = SinceProcessStart;
@@ -146,8 +147,7 @@ public sealed class DesktopApp : IDisposable
             foreach (var e in log.Entries) _err.WriteLine(e.ToString());
             log.Echo = true;
         }
-        _fonts = new FontCache(Path.Combine(assetsRoot, "fonts"));
-        _renderer = new DrawListRenderer(_art!, _fonts);
+        _renderer = new DrawListRenderer(_art!, _fonts!);
         _overlay = new AdOverlayRenderer(_renderer);
         _input = new DesktopInput(_game.Bot);
         // The window may have come up at another size or pixel density than asked for.
@@ -182,8 +182,6 @@ public sealed class DesktopApp : IDisposable
         return new ViewMapping(Letterbox.Fit(sw, sh, aspect), centre, viewSize, pixelScale);
     }
 
-    public int FontCount => _fonts!.Count;
-    public float SoundLength(string n) => _synthesis!.Length(n);
 
     /// <summary>Whether every sound clip has been made.</summary>
     public bool SoundReady => _synthesis?.Finished ?? true;

@@ -1,0 +1,31 @@
+using System.Runtime.InteropServices;
+
+namespace WillowWorks.Desktop.Platform;
+
+/// <summary>How the C heap treats the game's large, short-lived blocks (rasterised art, textures in a software
+/// GL). glibc's default raises its mapping threshold each time a large block is freed, after which such
+/// blocks come from per-thread arenas that are never given back, so memory only grows as scenes come and go.
+/// A fixed threshold keeps every large block its own mapping, returned to the system when freed; two arenas
+/// keep the art workers from holding one each. Other systems' heaps need nothing.</summary>
+public static partial class NativeHeap
+{
+    private const int MmapThreshold = -3, ArenaMax = -8;
+
+    /// <summary>Sets the heap up (once, before any threads or the window).</summary>
+    public static void Configure()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        try
+        {
+            mallopt(MmapThreshold, 256 * 1024);
+            mallopt(ArenaMax, 2);
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            // A C library without mallopt (musl) keeps its own policy.
+        }
+    }
+
+    [LibraryImport("libc", EntryPoint = "mallopt")]
+    private static partial int mallopt(int param, int value);
+}
