@@ -74,7 +74,7 @@ public static class BenchMode
             s.SlowestAfterFirst = Math.Max(s.SlowestAfterFirst, game);
             s.Bytes += app.LastFrameBytes;
             if (app.LastFrameBytes > 0) s.AllocatingFrames++;
-            if (reachedLast && bot is { Finished: true } && ++framesAfterBot > 120) break; // a last stage with nowhere to go
+            if (reachedLast && bot != null && (bot.Finished || bot.RunOver) && ++framesAfterBot > 120) break; // a last stage with nowhere to go
         }
         long peak = Process.GetCurrentProcess().PeakWorkingSet64;
         int[] gc = [GC.CollectionCount(0) - gcStart[0], GC.CollectionCount(1) - gcStart[1], GC.CollectionCount(2) - gcStart[2]];
