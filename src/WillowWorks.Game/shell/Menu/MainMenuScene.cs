@@ -20,6 +20,9 @@ public static class MainMenuScene
         "Its advertisements are its own stand-ins advertising Willow Works; they come from no advertising " +
         "network and learn nothing about you.";
 
+    /// <summary>How much larger "play" is drawn than the other buttons.</summary>
+    public const float PlayScale = 1.25f;
+
     /// <summary>Builds the menu.</summary>
     public static void Build(Scene scene)
     {
@@ -39,9 +42,10 @@ public static class MainMenuScene
         kit.Label("logoText", "Willow Works", new Vector3(0, -0.48f, 0), logo, size: 0.48f, order: 11);
         SceneKit.Sway(logo);
 
-        kit.Button("play", "Play", PlayStart, main.play, canvas, order: 20);
-        // Narrower than "play": it rests near the right edge and must stay whole while it breathes.
-        kit.Button("rate", "Rate", RateStart, main.rate, canvas, order: 20, width: 1.5f);
+        // "Play" is the one main button: larger, in the lead colour. "Rate" is a quiet second choice,
+        // narrower too: it rests near the right edge and must stay whole while it breathes.
+        kit.Button("play", "Play", PlayStart, main.play, canvas, order: 20).LocalScale = new Vector3(PlayScale, PlayScale, 1);
+        kit.Button("rate", "Rate", RateStart, main.rate, canvas, order: 20, width: 1.5f, key: "common/button_quiet");
 
         var ppButton = kit.RoundButton("PrivacyPolicyBtn", "common/icon_shield", new Vector3(-4.15f, -2.55f, 0), main.PP, canvas, order: 20);
         ppButton.Get<Button>().Interactable = false;
@@ -54,6 +58,7 @@ public static class MainMenuScene
     {
         var panel = kit.Sprite("privacyPolicy", "menu/privacy_panel", new Vector3(0, -0.2f, 0), canvas, order: 60);
         panel.Get<Sprite>().BlocksPointer = true;
+        DimBehind.Build(kit, canvas, "privacyDim", panel, panel.LocalPosition, order: 59);
         kit.Label("privacyTitle", "Privacy Policy", new Vector3(0, 2.08f, 0), panel, size: 0.4f, order: 61);
         kit.Label("privacyText", PrivacyText, new Vector3(0, -0.32f, 0), panel, size: 0.24f, bold: false, order: 61, wrap: 6.4f);
         kit.RoundButton("privacyClose", "common/icon_close", new Vector3(3.55f, 2.45f, 0), main.closePP, panel, order: 62);
@@ -66,7 +71,11 @@ public static class MainMenuScene
         var box = kit.Sprite("ExitBox", "menu/exit_box", Main.ExitDismissed, canvas, order: 70);
         box.Get<Sprite>().BlocksPointer = true;
         kit.Label("exitQuestion", "Quit Willow Works?", new Vector3(0, 0.55f, 0), box, size: 0.36f, order: 71, wrap: 4.4f);
-        kit.Button("yes", "Yes", new Vector3(-1.2f, -0.8f, 0), main.btnYes, box, order: 72);
-        kit.Button("no", "No", new Vector3(1.2f, -0.8f, 0), main.btnNo, box, order: 72);
+        DimBehind.Build(kit, canvas, "exitDim", box, Main.ExitShown, order: 69);
+        // Quitting is drawn as the warning, staying as the calm choice; the idle hint never suggests quitting.
+        var yes = kit.Button("yes", "Yes", new Vector3(-1.2f, -0.8f, 0), main.btnYes, box, order: 72, key: "common/button_warn");
+        yes.Get<Text>().Color = Rgba.White;
+        yes.Add(new NoIdleHint());
+        kit.Button("no", "No", new Vector3(1.2f, -0.8f, 0), main.btnNo, box, order: 72, key: "common/button_calm");
     }
 }

@@ -108,11 +108,11 @@ public sealed class SceneKit
     public static Animator Sway(GameObject o, float degrees = 2.5f) =>
         o.Add(new Animator { Clip = AnimationClip.Sway, Amplitude = degrees, Frequency = 0.45f });
 
-    /// <summary>The labelled pill button ("common/button"), optionally stretched in width, with a stopped pulse.</summary>
+    /// <summary>The labelled pill button ("common/button", or one of its colourings "common/button_…"),
+    /// optionally stretched in width, with a stopped pulse.</summary>
     public GameObject Button(string name, string label, Vector3 position, Action click, GameObject? parent = null,
-        int order = 10, float? width = null)
+        int order = 10, float? width = null, string key = "common/button")
     {
-        const string key = "common/button";
         var art = ArtOf(key);
         var o = Empty(name, position, parent);
         var size = width is { } w ? new Vector2(w + (art.Size.X - 2.0f), art.Size.Y) : art.Size;
