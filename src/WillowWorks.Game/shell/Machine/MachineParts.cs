@@ -26,10 +26,11 @@ public static class MachineParts
     }
 
     /// <summary>The belt at a place with <paramref name="rollers"/> rollers as its children, every
-    /// <see cref="RollerSpacing"/> from <paramref name="firstRollerX"/> (local to the belt).</summary>
-    public static GameObject Belt(SceneKit kit, Vector3 at, float firstRollerX, int rollers, int order)
+    /// <see cref="RollerSpacing"/> from <paramref name="firstRollerX"/> (local to the belt). A stage
+    /// that draws its belt from another angle gives its own art, with the rollers on its axle line.</summary>
+    public static GameObject Belt(SceneKit kit, Vector3 at, float firstRollerX, int rollers, int order, string art = BeltArt)
     {
-        var belt = kit.Sprite(BeltRollers.Belt, BeltArt, at, order: order);
+        var belt = kit.Sprite(BeltRollers.Belt, art, at, order: order);
         for (int i = 0; i < rollers; i++)
             kit.Sprite("roller" + (i + 1), RollerArt, new Vector3(firstRollerX + RollerSpacing * i, 0, 0), belt, order: order + 1);
         return belt;
