@@ -19,6 +19,11 @@ public sealed class AudioSource : Component
 
     private string Channel => Label ?? GameObject.Name;
 
+    // The log line of the last clip started and stopped, kept so a clip restarted again and again
+    // (a pop at every dot) makes no new string each time.
+    private string? _playedClip, _playedLine, _stoppedClip, _stoppedLine;
+    private bool _playedLoop;
+
     /// <summary>Streams the clip (long music) rather than holding it in memory.</summary>
     public bool Stream { get; set; }
 
@@ -33,14 +38,20 @@ public sealed class AudioSource : Component
     public void Play()
     {
         if (Clip is null) return;
-        Runtime.Log.Write(LogCategory.Sound, $"{(Loop ? "loop" : "play")} {Clip}", Channel);
+        if (!ReferenceEquals(_playedClip, Clip) || _playedLoop != Loop)
+            (_playedClip, _playedLoop, _playedLine) = (Clip, Loop, $"{(Loop ? "loop" : "play")} {Clip}");
+        Runtime.Log.Write(LogCategory.Sound, _playedLine!, Channel);
         Runtime.Audio.Play(this, Clip, Loop);
     }
 
     /// <summary>Stops the clip started by <see cref="Play"/>.</summary>
     public void Stop()
     {
-        if (Runtime.Audio.IsPlaying(this)) Runtime.Log.Write(LogCategory.Sound, $"stop {Clip}", Channel);
+        if (Runtime.Audio.IsPlaying(this))
+        {
+            if (!ReferenceEquals(_stoppedClip, Clip)) (_stoppedClip, _stoppedLine) = (Clip, $"stop {Clip}");
+            Runtime.Log.Write(LogCategory.Sound, _stoppedLine!, Channel);
+        }
         Runtime.Audio.Stop(this);
     }
 

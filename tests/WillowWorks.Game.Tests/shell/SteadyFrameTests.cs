@@ -41,7 +41,7 @@ public class SteadyFrameTests
         var allocating = new List<int>();
         // Until the scene is left, or for a second after the bot is done (the last stage ends where it is).
         int frame = 0, after = 60;
-        for (; frame < 60 * 60 && rt.Scenes.Current.BuildIndex == scene && after > 0; frame++)
+        for (; frame < 60 * 120 && rt.Scenes.Current.BuildIndex == scene && after > 0; frame++)
         {
             bot.Feed(rt); // the bot's own scripts are not the game's frame
             long before = GC.GetAllocatedBytesForCurrentThread();

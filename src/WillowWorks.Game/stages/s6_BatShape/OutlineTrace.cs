@@ -40,7 +40,7 @@ public sealed class OutlineTrace : Behaviour
     protected override void Start()
     {
         _wood = Object.Get<Sprite>();
-        for (int i = 0; i < Dots; i++) _dots[i] = Find(DotPrefix + (i + 1)).Get<Sprite>();
+        for (int i = 0; i < Dots; i++) _dots[i] = Find(DotNames[i]).Get<Sprite>();
         for (int i = 0; i < Strokes; i++)
         {
             _ink[i] = Find(InkPrefix + (i + 1)).Get<Sprite>();

@@ -7,6 +7,9 @@ namespace WillowWorks.Game.Stages.S6_BatShape;
 [BotFor(6)]
 public sealed class Stage6Bot : BotScript
 {
+    // A person looks at a tool that has just come down before reaching for it.
+    private const float LookSeconds = 0.6f;
+
     /// <inheritdoc />
     public override IEnumerable<object?> Play(BotContext bot)
     {
@@ -15,21 +18,22 @@ public sealed class Stage6Bot : BotScript
         yield return bot.Click(Breaker.Button);
         for (int plank = 0; plank < Planks; plank++)
         {
-            yield return bot.WaitUntil(() => bot.Find("marker").Has<s6_drag>());
-            while (bot.Find("marker").Has<s6_drag>())
-            {
-                yield return bot.Wait(0.3f);
-                yield return bot.DragInto("marker", Plank);
-            }
-            yield return bot.WaitUntil(() => bot.Find("saw").Has<saw_drag>());
-            while (bot.Find("saw").Has<saw_drag>())
-            {
-                yield return bot.Wait(0.3f);
-                yield return bot.DragInto("saw", Plank);
-            }
+            yield return OntoPlank(bot, "marker", o => o.Has<s6_drag>());
+            yield return OntoPlank(bot, "saw", o => o.Has<saw_drag>());
         }
         yield return bot.WaitUntil(() => bot.Animating(StageEnd.NextButton) && bot.Responds(StageEnd.NextButton));
         yield return bot.Wait(0.3f);
         yield return bot.Click(StageEnd.NextButton);
+    }
+
+    /// <summary>Waits for a tool to become draggable, then carries it onto the plank until it drops.</summary>
+    private static IEnumerable<object?> OntoPlank(BotContext bot, string tool, Func<GameObject, bool> draggable)
+    {
+        yield return bot.WaitUntil(() => draggable(bot.Find(tool)));
+        while (draggable(bot.Find(tool)))
+        {
+            yield return bot.Wait(LookSeconds);
+            yield return bot.DragInto(tool, Plank);
+        }
     }
 }

@@ -35,7 +35,7 @@ public static class Stage6Scene
             Stroke(kit, OutlineTrace.KerfPrefix + (i + 1), "stage6/kerf_line", at, i, wood, KerfOrder);
         }
         for (int i = 0; i < Dots; i++)
-            kit.Sprite(DotPrefix + (i + 1), "stage6/dot", new Vector3(Outline[i], 0), wood, DotOrder).Get<Sprite>().Color = Rgba.Clear;
+            kit.Sprite(DotNames[i], "stage6/dot", new Vector3(Outline[i], 0), wood, DotOrder).Get<Sprite>().Color = Rgba.Clear;
         wood.Add(new OutlineTrace());
 
         kit.Sprite("marker", "stage6/marker", ToolAway, order: MarkerOrder);
@@ -51,7 +51,7 @@ public static class Stage6Scene
 
         var cheer = new[] { ParticlePresets.Dust, ParticlePresets.Stars, ParticlePresets.Sawdust, ParticlePresets.Stars, ParticlePresets.Dust };
         for (int i = 0; i < cheer.Length; i++)
-            kit.Particles("Hit_0" + (i + 2), cheer[i], new Vector3(CheerX[i], CheerY, 0), order: EffectOrder);
+            kit.Particles(CheerNames[i], cheer[i], new Vector3(CheerX[i], CheerY, 0), order: EffectOrder);
         kit.Particles("star", ParticlePresets.Stars with { Burst = 40, Radius = 0.6f }, Star, order: EffectOrder);
         kit.SuccessEffects(Success);
         kit.NextButton(ctl.next);

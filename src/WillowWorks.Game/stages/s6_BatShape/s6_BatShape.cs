@@ -25,7 +25,7 @@ public sealed class s6_BatShape : StageController
     // Completion callbacks made once, so a pass allocates nothing per dot.
     private Action _counteIn = null!, _sawCutterCount = null!;
 
-    private GameObject Dot(int i) => Find(DotPrefix + i);
+    private GameObject Dot(int i) => Find(DotNames[i - 1]);
 
     /// <inheritdoc />
     protected override void Begin()
@@ -191,6 +191,6 @@ public sealed class s6_BatShape : StageController
     /// <summary>The five celebration bursts, together.</summary>
     private void Cheer()
     {
-        for (int i = 2; i <= 6; i++) Find("Hit_0" + i).Get<ParticleEffect>().Play();
+        foreach (var name in CheerNames) Find(name).Get<ParticleEffect>().Play();
     }
 }

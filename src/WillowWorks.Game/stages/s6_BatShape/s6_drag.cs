@@ -24,9 +24,9 @@ public class s6_drag : DragHandle
         HideArrow();
         marker.Get<Sprite>().SortingOrder = MarkerDrawingOrder;
         // The marker hangs from the root, so the first dot's world place is its local place.
-        marker.LocalPosition = Find(DotPrefix + 1).Position;
+        marker.LocalPosition = Find(DotNames[0]).Position;
         PlayDropSound();
-        for (int i = 2; i <= 6; i++) PlayEffect("Hit_0" + i);
+        foreach (var name in CheerNames) PlayEffect(name);
         Controller<s6_BatShape>().drawPattern(marker);
     }
 }

@@ -26,10 +26,10 @@ public class saw_drag : DragHandle
         saw.LocalEulerAngles = SawInCut;
         HideArrow();
         // The saw hangs from the root, so the first dot's world place is its local place.
-        saw.LocalPosition = Find(DotPrefix + 1).Position;
+        saw.LocalPosition = Find(DotNames[0]).Position;
         saw.Child(1).Get<Animator>().Enabled = true;
         PlayDropSound();
-        for (int i = 2; i <= 6; i++) PlayEffect("Hit_0" + i);
+        foreach (var name in CheerNames) PlayEffect(name);
         var sound = SoundManager.instance;
         sound.PlayLoop(sound.cutterSound);
         PlayEffect("cut");
