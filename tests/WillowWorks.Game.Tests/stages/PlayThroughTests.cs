@@ -18,6 +18,7 @@ public class PlayThroughTests
         [6] = Stage6Tests.Chain,
         [7] = Stage7Tests.Chain,
         [8] = Stage8Tests.Chain,
+        [9] = Stage9Tests.Chain,
         [10] = Stage10Tests.Chain,
     };
 

@@ -110,6 +110,22 @@ public sealed class BotContext
         yield return Release();
     }
 
+    /// <summary>Waits until the button of this name responds, pauses a moment as a person would, and clicks it.</summary>
+    public IEnumerable<object?> ClickWhenReady(string name, float pause = 0.3f)
+    {
+        yield return WaitUntil(() => Responds(name));
+        yield return Wait(pause);
+        yield return Click(name);
+    }
+
+    /// <summary>Waits for the stage's next button to slide in and breathe, then presses it.</summary>
+    public IEnumerable<object?> ClickNext()
+    {
+        yield return WaitUntil(() => Animating(StageEnd.NextButton) && Responds(StageEnd.NextButton));
+        yield return Wait(0.3f);
+        yield return Click(StageEnd.NextButton);
+    }
+
     /// <summary>Presses an object as drawn, drags it to a world point over a time and lets go.</summary>
     public IEnumerable<object?> Drag(string name, Func<Vector3> to, float seconds = 0.6f)
     {

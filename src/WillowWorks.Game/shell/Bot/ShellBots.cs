@@ -13,16 +13,12 @@ public sealed class MenuBot : BotScript
     }
 }
 
-/// <summary>A placeholder stage: wait for "next" to arrive, then press it (stage 10 has none).</summary>
+/// <summary>A placeholder stage: wait for "next" to arrive, then press it.</summary>
 public sealed class PlaceholderBot : BotScript
 {
     /// <inheritdoc />
     public override IEnumerable<object?> Play(BotContext bot)
     {
-        yield return bot.WaitUntil(() => bot.Animating(StageEnd.NextButton) && bot.Responds(StageEnd.NextButton)
-                                         || bot.Animating("home"));
-        if (!bot.Responds(StageEnd.NextButton)) yield break;
-        yield return bot.Wait(0.3f);
-        yield return bot.Click(StageEnd.NextButton);
+        yield return bot.ClickNext();
     }
 }

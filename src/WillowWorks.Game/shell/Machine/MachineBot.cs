@@ -4,12 +4,7 @@ namespace WillowWorks.Game.Shell.Machine;
 public static class MachineBot
 {
     /// <summary>Waits for the breaker to respond, then throws it.</summary>
-    public static IEnumerable<object?> ThrowBreaker(BotContext bot)
-    {
-        yield return bot.WaitUntil(() => bot.Responds(Breaker.Button));
-        yield return bot.Wait(0.4f);
-        yield return bot.Click(Breaker.Button);
-    }
+    public static IEnumerable<object?> ThrowBreaker(BotContext bot) => bot.ClickWhenReady(Breaker.Button, 0.4f);
 
     /// <summary>For each of <paramref name="pieces"/> pieces: waits until the tool can be picked up
     /// (its handle class <typeparamref name="THandle"/> attached) and carries it into the zone, again
@@ -28,12 +23,7 @@ public static class MachineBot
     }
 
     /// <summary>Waits for the next button to have slid in, then presses it.</summary>
-    public static IEnumerable<object?> PressNext(BotContext bot)
-    {
-        yield return bot.WaitUntil(() => bot.Animating(StageEnd.NextButton) && bot.Responds(StageEnd.NextButton));
-        yield return bot.Wait(0.3f);
-        yield return bot.Click(StageEnd.NextButton);
-    }
+    public static IEnumerable<object?> PressNext(BotContext bot) => bot.ClickNext();
 }
 
 /// <summary>The whole play of a stage that throws its breaker, then has a tool carried into its zone

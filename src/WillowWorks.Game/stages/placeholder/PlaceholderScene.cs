@@ -12,17 +12,13 @@ public static class PlaceholderScene
     {
         var kit = SceneKit.Setup(scene);
         var canvas = kit.Canvas;
-        var ctl = kit.Controller(new PlaceholderStage { stage = stage }, SceneTable.Names[stage]);
+        var ctl = kit.Controller(new PlaceholderStage(), SceneTable.Names[stage]);
 
         kit.Sprite("card", "placeholder/stage_card", Vector3.Zero);
         var title = kit.Label("title", SceneTable.Titles[stage], new Vector3(0, 1.0f, 0), canvas, size: 0.5f, order: 6, wrap: 6f);
         title.LocalScale = new Vector3(0.2f, 0.2f, 1);
         kit.Label("subtitle", "This part of the workshop is still being fitted out.", new Vector3(0, 0.35f, 0), canvas, size: 0.28f, bold: false, order: 6, wrap: 6f);
 
-        if (stage < SceneTable.LastStage)
-            kit.NextButton(ctl.next);
-        else
-            kit.RoundButton("home", "common/icon_home", StageEnd.NextWaiting, ctl.home, canvas, order: 30)
-               .Add(new Animator { Clip = AnimationClip.Pulse, Amplitude = 0.06f, Frequency = 1.1f });
+        kit.NextButton(ctl.next);
     }
 }

@@ -1,4 +1,3 @@
-using System.Numerics;
 
 namespace WillowWorks.Game.Stages.S10_Deliver;
 
@@ -41,13 +40,11 @@ public static class Stage10Layout
     /// <summary>The truck's wheels, local to it.</summary>
     public static readonly Vector3[] Tyres = [new(-1.2f, -0.35f, 0), new(1.25f, -0.35f, 0)];
     /// <summary>The bats standing in the load bed, local to the truck, handle up, with their tilts.</summary>
-    public static readonly Vector3[] Bats = [new(-1.55f, 0.95f, 0), new(-1.0f, 0.95f, 0), new(-0.45f, 0.95f, 0)];
+    public static readonly Vector3[] Bats = [new(-1.55f, 0.89f, 0), new(-1.0f, 0.89f, 0), new(-0.45f, 0.89f, 0)];
     /// <summary>The bats' tilts: a little fanned, as they would lean in a rack.</summary>
     public static readonly float[] BatAngles = [94f, 90f, 86f];
-    /// <summary>The bats' scale in the truck.</summary>
-    public const float BatScale = 0.5f;
-    /// <summary>The middle of a bat's handle, local to the bat: where its grip's pivot goes.</summary>
-    public static readonly Vector3 GripOnHandle = new(1.02f, 0, 0);
+    /// <summary>The bats' scale in the truck: their toes stand on the load bed's floor.</summary>
+    public const float BatScale = 0.45f;
     /// <summary>The load bed's front wall, local to the truck, drawn over the bats.</summary>
     public static readonly Vector3 BedFront = new(-0.7f, 0.2f, 0);
     /// <summary>Where "steer" waits before it slides in, off the right edge.</summary>

@@ -1,4 +1,3 @@
-using System.Numerics;
 using static WillowWorks.Game.Stages.S10_Deliver.Stage10Layout;
 
 namespace WillowWorks.Game.Stages.S10_Deliver;
@@ -33,11 +32,11 @@ public static class Stage10Scene
         var truck = kit.Sprite("truck", "stage10/truck", TruckOffstage, order: TruckOrder);
         for (int i = 0; i < Bats.Length; i++)
         {
-            var bat = kit.Sprite("bat" + i, "stage9/bat", Bats[i], truck, BatOrder);
+            var bat = kit.Sprite("bat" + i, S9_Packing.Stage9Layout.BatArt, Bats[i], truck, BatOrder);
             bat.LocalEulerAngles = new Vector3(0, 0, BatAngles[i]);
             bat.LocalScale = new Vector3(BatScale, BatScale, 1);
             // Grip 1 until the controller's start shows the grip chosen for this bat.
-            kit.Sprite("grip" + i, GameManager.GripSprite(1), GripOnHandle, bat, GripOrder);
+            kit.Sprite("grip" + i, GameManager.GripSprite(1), S9_Packing.Stage9Layout.GripOnHandle, bat, GripOrder);
         }
         kit.Sprite("bedFront", "stage10/truck_bed", BedFront, truck, BedFrontOrder);
         for (int i = 0; i < Tyres.Length; i++)

@@ -1,4 +1,3 @@
-using System.Numerics;
 using static WillowWorks.Game.Stages.S10_Deliver.Stage10Layout;
 
 namespace WillowWorks.Game.Stages.S10_Deliver;

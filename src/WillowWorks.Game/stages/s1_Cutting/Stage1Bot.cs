@@ -26,8 +26,6 @@ public sealed class Stage1Bot : BotScript
             yield return bot.Wait(0.3f);
             yield return bot.DragInto("tree", Stage1Layout.LoadBed);
         }
-        yield return bot.WaitUntil(() => bot.Animating(StageEnd.NextButton) && bot.Responds(StageEnd.NextButton));
-        yield return bot.Wait(0.3f);
-        yield return bot.Click(StageEnd.NextButton);
+        yield return bot.ClickNext();
     }
 }

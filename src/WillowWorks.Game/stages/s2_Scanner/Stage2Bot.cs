@@ -7,15 +7,7 @@ public sealed class Stage2Bot : BotScript
     /// <inheritdoc />
     public override IEnumerable<object?> Play(BotContext bot)
     {
-        for (int num = 1; num <= 2; num++)
-        {
-            string name = "btn" + num;
-            yield return bot.WaitUntil(() => bot.Responds(name));
-            yield return bot.Wait(0.3f);
-            yield return bot.Click(name);
-        }
-        yield return bot.WaitUntil(() => bot.Animating(StageEnd.NextButton) && bot.Responds(StageEnd.NextButton));
-        yield return bot.Wait(0.3f);
-        yield return bot.Click(StageEnd.NextButton);
+        for (int num = 1; num <= 2; num++) yield return bot.ClickWhenReady("btn" + num);
+        yield return bot.ClickNext();
     }
 }

@@ -13,7 +13,7 @@ public static class Stage8Layout
     /// <summary>The number of grips to choose from.</summary>
     public const int Grips = 4;
     /// <summary>The art of grip number n is this followed by n.</summary>
-    public const string GripArtPrefix = "8_Grip/grip";
+    public const string GripArtPrefix = GameManager.GripSpritePath;
 
     /// <summary>Where the chosen grip slides in to wait, local to the controller's object.</summary>
     public static readonly Vector3 GripWaiting = new(3.75f, -0.85f, 0);
