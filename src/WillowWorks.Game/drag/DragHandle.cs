@@ -18,11 +18,25 @@ public abstract class DragHandle : Behaviour, IPointerHandler
     /// <summary>The tool sprite's sorting order when the class started (classes that raise it).</summary>
     public int sort_ord;
 
+    private readonly HandleTraits? _traits;
+    private readonly List<DropRule> _rules = [];
+
+    /// <summary>A handle whose class gives its traits and rules by overriding them.</summary>
+    protected DragHandle() { }
+
+    /// <summary>A handle of the given row of the handle table; its constructor adds its rules with <see cref="Rule"/>.</summary>
+    protected DragHandle(HandleTraits traits) => _traits = traits;
+
     /// <summary>The class's row of the handle table.</summary>
-    protected abstract HandleTraits Traits { get; }
+    protected virtual HandleTraits Traits =>
+        _traits ?? throw new InvalidOperationException($"{GetType().Name} gives no handle traits");
 
     /// <summary>The class's drop rules, tried in order.</summary>
-    protected abstract IReadOnlyList<DropRule> Rules { get; }
+    protected virtual IReadOnlyList<DropRule> Rules => _rules;
+
+    /// <summary>Adds a drop rule: an optional name the tool must have, the zone its position must
+    /// enter, and the steps of the drop (placing the tool, effects, then the controller call).</summary>
+    protected void Rule(string? name, DropZone zone, Action<GameObject> steps) => _rules.Add(new DropRule(name, zone, steps));
 
     /// <summary>The zone a drop of this tool aims at: that of the first rule that applies to its name,
     /// or null when none does.</summary>

@@ -1,7 +1,9 @@
 namespace WillowWorks.Game.Shell.Scenes;
 
-/// <summary>Marks a static method <c>void Build(Scene)</c> as the builder of the scene at a build
-/// index. A stage's own scene takes over from its placeholder just by carrying this mark.</summary>
+/// <summary>Marks a static method as the builder of the scene at a build index: either
+/// <c>void Build(SceneKit kit, TController ctl)</c>, given the scene set up and its controller, or
+/// <c>void Build(Scene scene)</c>, which sets the scene up itself. A stage's own scene takes over from
+/// its placeholder just by carrying this mark.</summary>
 [AttributeUsage(AttributeTargets.Method, AllowMultiple = false)]
 public sealed class SceneBuilderAttribute(int buildIndex) : Attribute
 {

@@ -80,6 +80,22 @@ public static class SceneTable
         return entries;
     }
 
+    // A builder that takes the kit and its controller gets the scene set up and the controller, on the
+    // object bearing its name, before it adds the scene's content.
+    private static Action<Scene> WithKitAndController(MethodInfo build, Type controller) => scene =>
+    {
+        var kit = SceneKit.Setup(scene);
+        var ctl = kit.Controller((SceneController)Activator.CreateInstance(controller)!, controller.Name);
+        try
+        {
+            build.Invoke(null, [kit, ctl]);
+        }
+        catch (TargetInvocationException e) when (e.InnerException != null)
+        {
+            System.Runtime.ExceptionServices.ExceptionDispatchInfo.Throw(e.InnerException);
+        }
+    };
+
     private static IEnumerable<(int Index, Action<Scene> Build, string Where)> MarkedBuilders()
     {
         foreach (var type in typeof(SceneTable).Assembly.GetTypes())
@@ -88,9 +104,14 @@ public static class SceneTable
                 if (m.GetCustomAttribute<SceneBuilderAttribute>() is not { } mark) continue;
                 string where = $"{type.Name}.{m.Name}";
                 var ps = m.GetParameters();
-                if (m.ReturnType != typeof(void) || ps.Length != 1 || ps[0].ParameterType != typeof(Scene))
-                    throw new InvalidOperationException($"{where} is marked as a scene builder but is not 'static void {m.Name}(Scene)'");
-                yield return (mark.BuildIndex, m.CreateDelegate<Action<Scene>>(), where);
+                if (m.ReturnType == typeof(void) && ps.Length == 1 && ps[0].ParameterType == typeof(Scene))
+                    yield return (mark.BuildIndex, m.CreateDelegate<Action<Scene>>(), where);
+                else if (m.ReturnType == typeof(void) && ps.Length == 2 && ps[0].ParameterType == typeof(SceneKit)
+                         && ps[1].ParameterType.IsSubclassOf(typeof(SceneController)) && !ps[1].ParameterType.IsAbstract)
+                    yield return (mark.BuildIndex, WithKitAndController(m, ps[1].ParameterType), where);
+                else
+                    throw new InvalidOperationException(
+                        $"{where} is marked as a scene builder but is neither 'static void {m.Name}(Scene)' nor 'static void {m.Name}(SceneKit, <controller>)'");
             }
     }
 }

@@ -7,13 +7,10 @@ namespace WillowWorks.Game.Stages.S10_Deliver;
 /// buttons on the interface layer, and the arrival's effects.</summary>
 public static class Stage10Scene
 {
-    /// <summary>Builds stage 10.</summary>
-    [SceneBuilder(10)]
-    public static void Build(Scene scene)
+    [SceneBuilder(10)] public static void Build(SceneKit kit, s10_Deliver ctl)
     {
-        var kit = SceneKit.Setup(scene);
         var canvas = kit.Canvas;
-        var cam = scene.Runtime.Scenes.Find("Main Camera");
+        var cam = kit.Scene.Runtime.Scenes.Find("Main Camera");
 
         // The sky rides on the camera: far away, it does not seem to move while the land rolls by.
         kit.Sprite("sky", "stage10/sky", -SceneKit.CameraHome, cam, SkyOrder);
@@ -48,7 +45,6 @@ public static class Stage10Scene
             kit.Particles("Hit_0" + (i + 2), bursts[i], arrival + ArrivalBursts[i], order: EffectOrder);
         kit.SuccessEffects(arrival + Celebration);
 
-        var ctl = kit.Controller(new s10_Deliver());
 
         // Held, not clicked: the drive lasts as long as the press.
         var steer = kit.Sprite("steer", "common/button_round", SteerWaiting, canvas, ButtonOrder);

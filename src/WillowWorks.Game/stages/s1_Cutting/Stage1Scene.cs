@@ -6,11 +6,8 @@ namespace WillowWorks.Game.Stages.S1_Cutting;
 /// logging truck waiting off to the left, the loading overlay over it all, hint arrows and effects.</summary>
 public static class Stage1Scene
 {
-    /// <summary>Builds stage 1.</summary>
-    [SceneBuilder(1)] public static void Build(Scene scene)
+    [SceneBuilder(1)] public static void Build(SceneKit kit, s1_Cutting ctl)
     {
-        var kit = SceneKit.Setup(scene);
-
         kit.Sprite("background", "stage1/background", Vector3.Zero, order: BackgroundOrder);
 
         // Hidden by the trunk until the tree falls, then what is left where it stood.
@@ -41,7 +38,6 @@ public static class Stage1Scene
             kit.Particles("Hit_0" + (i + 2), landing[i], new Vector3(BedEffectsX[i], BedEffectsY, 0), order: EffectOrder);
         kit.SuccessEffects(Success);
 
-        var ctl = kit.Controller(new s1_Cutting());
         body.Get<Button>().Click = ctl.tapCutter;
         ctl.loadingScene = LoadingOverlay(kit);
         kit.NextButton(ctl.next);

@@ -5,17 +5,9 @@ namespace WillowWorks.Game.Stages.S1_Cutting;
 /// <summary>The cutter ("empty"): dropped on the trunk, it arms its button.</summary>
 public class s1_drag : DragHandle
 {
-    private static readonly HandleTraits Row = new(["empty"], "arrw", RaisesOrder: false, PausesTweens: true);
-
-    private readonly DropRule[] _rules;
-
     /// <summary>A cutter handle.</summary>
-    public s1_drag() => _rules = [new DropRule("empty", Trunk, OnTrunk)];
-
-    /// <inheritdoc />
-    protected override HandleTraits Traits => Row;
-    /// <inheritdoc />
-    protected override IReadOnlyList<DropRule> Rules => _rules;
+    public s1_drag() : base(new(["empty"], "arrw", RaisesOrder: false, PausesTweens: true)) =>
+        Rule("empty", Trunk, OnTrunk);
 
     private void OnTrunk(GameObject cutter)
     {

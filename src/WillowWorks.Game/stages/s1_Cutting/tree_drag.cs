@@ -5,17 +5,9 @@ namespace WillowWorks.Game.Stages.S1_Cutting;
 /// <summary>The felled tree: dropped on the truck's load bed, it rides with the truck.</summary>
 public class tree_drag : DragHandle
 {
-    private static readonly HandleTraits Row = new([], "arrw2", RaisesOrder: true, PausesTweens: true);
-
-    private readonly DropRule[] _rules;
-
     /// <summary>A tree handle.</summary>
-    public tree_drag() => _rules = [new DropRule(null, LoadBed, OnTruck)];
-
-    /// <inheritdoc />
-    protected override HandleTraits Traits => Row;
-    /// <inheritdoc />
-    protected override IReadOnlyList<DropRule> Rules => _rules;
+    public tree_drag() : base(new([], "arrw2", RaisesOrder: true, PausesTweens: true)) =>
+        Rule(null, LoadBed, OnTruck);
 
     private void OnTruck(GameObject tree)
     {

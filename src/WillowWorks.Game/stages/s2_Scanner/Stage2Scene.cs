@@ -6,12 +6,8 @@ namespace WillowWorks.Game.Stages.S2_Scanner;
 /// scanner, the log waiting off to the left with its cut marks, and the two switches on their panel.</summary>
 public static class Stage2Scene
 {
-    /// <summary>Builds stage 2.</summary>
-    [SceneBuilder(2)] public static void Build(Scene scene)
+    [SceneBuilder(2)] public static void Build(SceneKit kit, s2_Scanner ctl)
     {
-        var kit = SceneKit.Setup(scene);
-        var ctl = kit.Controller(new s2_Scanner());
-
         kit.Sprite("background", "stage2/background", Vector3.Zero, order: BackgroundOrder);
         kit.Sprite("scanner", "stage2/scanner", Scanner, order: ScannerOrder);
         var belt = kit.Sprite("belt", "stage2/belt", Belt, order: BeltOrder);

@@ -7,12 +7,8 @@ namespace WillowWorks.Game.Stages.S3_AfterScanner;
 /// breaker on the wall.</summary>
 public static class Stage3Scene
 {
-    /// <summary>Builds stage 3.</summary>
-    [SceneBuilder(3)] public static void Build(Scene scene)
+    [SceneBuilder(3)] public static void Build(SceneKit kit, s3_AfterScanner ctl)
     {
-        var kit = SceneKit.Setup(scene);
-        var ctl = kit.Controller(new s3_AfterScanner());
-
         kit.Sprite("background", "stage2/background", Vector3.Zero, order: BackgroundOrder);
         kit.Sprite("feedSlide", "stage3/feed_tray", FeedSlide, order: SlideOrder);
         kit.Sprite("exitTable", "stage3/out_tray", ExitTable, order: ExitTableOrder);

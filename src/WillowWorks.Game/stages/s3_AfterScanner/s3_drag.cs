@@ -5,17 +5,9 @@ namespace WillowWorks.Game.Stages.S3_AfterScanner;
 /// <summary>The wood piece ("wood"): dropped over the feed slide, it goes into the splitter.</summary>
 public class s3_drag : DragHandle
 {
-    private static readonly HandleTraits Row = new(["wood"], "arrw1", RaisesOrder: true, PausesTweens: true);
-
-    private readonly DropRule[] _rules;
-
     /// <summary>A wood piece handle.</summary>
-    public s3_drag() => _rules = [new DropRule("wood", IntoSplitter, OnSlide)];
-
-    /// <inheritdoc />
-    protected override HandleTraits Traits => Row;
-    /// <inheritdoc />
-    protected override IReadOnlyList<DropRule> Rules => _rules;
+    public s3_drag() : base(new(["wood"], "arrw1", RaisesOrder: true, PausesTweens: true)) =>
+        Rule("wood", IntoSplitter, OnSlide);
 
     private void OnSlide(GameObject wood)
     {

@@ -7,12 +7,8 @@ namespace WillowWorks.Game.Stages.S4_Cutting;
 /// its uncut picture and, as "cut_wood", its cut one.</summary>
 public static class Stage4Scene
 {
-    /// <summary>Builds stage 4.</summary>
-    [SceneBuilder(4)] public static void Build(Scene scene)
+    [SceneBuilder(4)] public static void Build(SceneKit kit, s4_Cutting ctl)
     {
-        var kit = SceneKit.Setup(scene);
-        var ctl = kit.Controller(new s4_Cutting());
-
         kit.Sprite("background", "stage2/background", Vector3.Zero, order: BackgroundOrder);
         MachineParts.Belt(kit, Belt, FirstRollerX, Rollers, BeltOrder);
         kit.Sprite("bench", "stage4/bench", Bench, order: BenchOrder);

@@ -5,17 +5,9 @@ namespace WillowWorks.Game.Stages.S4_Cutting;
 /// <summary>The plank ("wood"): dropped on the cutting bed, it rides to the blade.</summary>
 public class s4_drag : DragHandle
 {
-    private static readonly HandleTraits Row = new(["wood"], "arrw1", RaisesOrder: false, PausesTweens: true);
-
-    private readonly DropRule[] _rules;
-
     /// <summary>A plank handle.</summary>
-    public s4_drag() => _rules = [new DropRule("wood", OntoBed, OnBed)];
-
-    /// <inheritdoc />
-    protected override HandleTraits Traits => Row;
-    /// <inheritdoc />
-    protected override IReadOnlyList<DropRule> Rules => _rules;
+    public s4_drag() : base(new(["wood"], "arrw1", RaisesOrder: false, PausesTweens: true)) =>
+        Rule("wood", OntoBed, OnBed);
 
     private void OnBed(GameObject wood)
     {

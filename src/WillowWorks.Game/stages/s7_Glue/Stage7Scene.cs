@@ -7,12 +7,8 @@ namespace WillowWorks.Game.Stages.S7_Glue;
 /// beside the controller, which holds it between bats.</summary>
 public static class Stage7Scene
 {
-    /// <summary>Builds stage 7.</summary>
-    [SceneBuilder(7)]
-    public static void Build(Scene scene)
+    [SceneBuilder(7)] public static void Build(SceneKit kit, s7_Glue ctl)
     {
-        var kit = SceneKit.Setup(scene);
-        var ctl = kit.Controller(new s7_Glue());
         kit.Sprite(Hook, "stage7/hook", GlueBenchLayout.PieceWaiting, ctl.Object, GlueBenchLayout.PieceOrder);
         GlueBenchScene.Build(kit, ctl, "stage7", Dots);
     }

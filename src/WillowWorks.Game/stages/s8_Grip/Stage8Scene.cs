@@ -8,12 +8,8 @@ namespace WillowWorks.Game.Stages.S8_Grip;
 /// and the grip waiting out of view beside the controller, which holds it between bats.</summary>
 public static class Stage8Scene
 {
-    /// <summary>Builds stage 8.</summary>
-    [SceneBuilder(8)]
-    public static void Build(Scene scene)
+    [SceneBuilder(8)] public static void Build(SceneKit kit, s8_Grip ctl)
     {
-        var kit = SceneKit.Setup(scene);
-        var ctl = kit.Controller(new s8_Grip());
         kit.Sprite(Grip, GripArtPrefix + 1, GlueBenchLayout.PieceWaiting, ctl.Object, GlueBenchLayout.PieceOrder);
         GripPanel(kit, ctl);
         GlueBenchScene.Build(kit, ctl, "stage8", Dots);
