@@ -53,6 +53,9 @@ public sealed class DrawListRenderer
     public void Draw(ReadOnlySpan<DrawItem> items, in ViewMapping view)
     {
         var toWindow = view.WorldToWindow;
+        // Whatever lies under an opaque sprite covering the whole view cannot show: start from the last one.
+        for (int i = items.Length - 1; i > 0; i--)
+            if (CoversView(items[i], toWindow, view)) { items = items[i..]; break; }
         foreach (ref readonly var item in items)
         {
             switch (item.Kind)
@@ -62,6 +65,22 @@ public sealed class DrawListRenderer
                 case DrawKind.Particles: DrawParticles((ParticleEffect)item.Component, item.Brightness, toWindow, view); break;
             }
         }
+    }
+
+    private bool CoversView(in DrawItem item, Matrix3x2 toWindow, in ViewMapping view)
+    {
+        if (item.Kind != DrawKind.Sprite || item.Component is not Sprite s || s.Color.A < 1 || s.TextureOffset != Vector2.Zero) return false;
+        if (s.Sliced || _art.Info(s.Image) is not { } info) return false;
+        var tex = _art.Get(s.Image, SpritePixelsPerUnit(s, info, item.World.Matrix, view));
+        if (tex is not { Opaque: true }) return false;
+        var m = ButtonLook.Apply(item, item.World.Matrix, out _) * toWindow;
+        if (MathF.Abs(m.M12) > 1e-4f || MathF.Abs(m.M21) > 1e-4f) return false; // turned: its corners leave gaps
+        var (min, max) = s.LocalBounds;
+        var a = Vector2.Transform(min, m);
+        var b = Vector2.Transform(max, m);
+        var box = view.Box;
+        return MathF.Min(a.X, b.X) <= box.X + 0.5f && MathF.Max(a.X, b.X) >= box.X + box.Width - 0.5f
+            && MathF.Min(a.Y, b.Y) <= box.Y + 0.5f && MathF.Max(a.Y, b.Y) >= box.Y + box.Height - 0.5f;
     }
 
     private static float AxisScale(Matrix3x2 m, bool y) => y ? MathF.Sqrt(m.M21 * m.M21 + m.M22 * m.M22) : MathF.Sqrt(m.M11 * m.M11 + m.M12 * m.M12);
@@ -212,6 +231,7 @@ public sealed class DrawListRenderer
         if (tex == null) return;
         tex.SetRepeat(false);
         float aspect = info.Height / info.Width;
+        Quads.Begin(tex.Texture); // one batch for the whole effect
         foreach (ref readonly var p in effect.Particles)
         {
             float t = Math.Clamp(p.T, 0, 1);
@@ -228,7 +248,8 @@ public sealed class DrawListRenderer
             var c = p.Color;
             var color = Quads.ToColor(c with { A = c.A * (1 - t) }, brightness);
             var m = Matrix3x2.CreateRotation(angle) * Matrix3x2.CreateTranslation(p.Position) * toWindow;
-            Quads.Draw(tex.Texture, m, new Vector2(-w / 2, -h / 2), new Vector2(w / 2, h / 2), 0, 0, 1, 1, color);
+            Quads.Add(m, new Vector2(-w / 2, -h / 2), new Vector2(w / 2, h / 2), color);
         }
+        Quads.End();
     }
 }

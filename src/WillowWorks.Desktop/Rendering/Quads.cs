@@ -24,6 +24,35 @@ internal static class Quads
         Rlgl.SetTexture(0);
     }
 
+    /// <summary>Starts one batch of quads of a texture (an effect's particles): <see cref="Add"/> each, then <see cref="End"/>.</summary>
+    public static void Begin(Texture2D texture)
+    {
+        Rlgl.SetTexture(texture.Id);
+        Rlgl.Begin(QuadsMode);
+        Rlgl.Normal3f(0, 0, 1);
+    }
+
+    /// <summary>Adds the whole texture on a local rectangle placed by a local-to-window matrix to the open batch.</summary>
+    public static void Add(Matrix3x2 toWindow, Vector2 min, Vector2 max, Color color)
+    {
+        var tl = Vector2.Transform(new Vector2(min.X, max.Y), toWindow);
+        var bl = Vector2.Transform(min, toWindow);
+        var br = Vector2.Transform(new Vector2(max.X, min.Y), toWindow);
+        var tr = Vector2.Transform(max, toWindow);
+        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        Rlgl.TexCoord2f(0, 0); Rlgl.Vertex2f(tl.X, tl.Y);
+        Rlgl.TexCoord2f(0, 1); Rlgl.Vertex2f(bl.X, bl.Y);
+        Rlgl.TexCoord2f(1, 1); Rlgl.Vertex2f(br.X, br.Y);
+        Rlgl.TexCoord2f(1, 0); Rlgl.Vertex2f(tr.X, tr.Y);
+    }
+
+    /// <summary>Closes the batch <see cref="Begin"/> opened.</summary>
+    public static void End()
+    {
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
     /// <summary>Draws a texture region onto a local rectangle (min bottom-left, max top-right, y up) placed by a local-to-window matrix.</summary>
     public static void Draw(Texture2D texture, Matrix3x2 toWindow, Vector2 min, Vector2 max,
         float u0, float v0, float u1, float v1, Color color)
