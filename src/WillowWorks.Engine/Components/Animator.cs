@@ -15,6 +15,8 @@ public enum AnimationClip
     Wobble,
     /// <summary>Flicker of brightness (a beam, a lamp).</summary>
     Flicker,
+    /// <summary>Steady clockwise turn, <see cref="Animator.Frequency"/> turns a second (a drum, a brush).</summary>
+    Spin,
 }
 
 /// <summary>Plays a small looping motion while enabled. It changes only how the object and its
@@ -26,7 +28,7 @@ public sealed class Animator : Component
     /// <summary>The motion played.</summary>
     public AnimationClip Clip { get; set; } = AnimationClip.Pulse;
 
-    /// <summary>Strength: a fraction of scale for Pulse and Wobble, degrees for Sway, world units for Saw.</summary>
+    /// <summary>Strength: a fraction of scale for Pulse and Wobble, degrees for Sway, world units for Saw; unused by Spin.</summary>
     public float Amplitude { get; set; } = 0.06f;
 
     /// <summary>Cycles per second.</summary>
@@ -58,6 +60,7 @@ public sealed class Animator : Component
                 AnimationClip.Saw => new AnimatedPose(new Vector2(Amplitude * s, Amplitude * 0.3f * MathF.Sin(Time * Frequency * MathF.Tau * 2)), 0, 1, 1),
                 AnimationClip.Wobble => new AnimatedPose(Vector2.Zero, 2f * s, 1 + Amplitude * MathF.Sin(Time * Frequency * MathF.Tau * 1.7f), 1),
                 AnimationClip.Flicker => new AnimatedPose(Vector2.Zero, 0, 1, 1 - Amplitude * (0.5f + 0.5f * s)),
+                AnimationClip.Spin => new AnimatedPose(Vector2.Zero, -360f * (Time * Frequency % 1f), 1, 1),
                 _ => AnimatedPose.Rest,
             };
         }

@@ -15,6 +15,7 @@ public class PlayThroughTests
         [2] = Stage2Tests.Chain,
         [3] = Stage3Tests.Chain,
         [4] = Stage4Tests.Chain,
+        [5] = Stage5Tests.Chain,
         [6] = Stage6Tests.Chain,
         [7] = Stage7Tests.Chain,
         [8] = Stage8Tests.Chain,

@@ -1,0 +1,15 @@
+using static WillowWorks.Game.Stages.S5_Cleaning.Stage5Layout;
+
+namespace WillowWorks.Game.Stages.S5_Cleaning;
+
+/// <summary>Plays stage 5: throws the breaker for each pass once it is ready again, presses next.</summary>
+[BotFor(5)]
+public sealed class Stage5Bot : BotScript
+{
+    /// <inheritdoc />
+    public override IEnumerable<object?> Play(BotContext bot)
+    {
+        for (int pass = 0; pass < Passes; pass++) yield return MachineBot.ThrowBreaker(bot);
+        yield return MachineBot.PressNext(bot);
+    }
+}

@@ -1,0 +1,35 @@
+using static WillowWorks.Game.Stages.S5_Cleaning.Stage5Layout;
+
+namespace WillowWorks.Game.Stages.S5_Cleaning;
+
+/// <summary>The content of stage 5: the workshop, the belt across it, the blue cleaning machine with its
+/// sanding drum behind the glass, the grimy clefts waiting off the left edge, and the breaker.</summary>
+public static class Stage5Scene
+{
+    /// <summary>Builds stage 5.</summary>
+    [SceneBuilder(5)] public static void Build(Scene scene)
+    {
+        var kit = SceneKit.Setup(scene);
+        var ctl = kit.Controller(new s5_Cleaning());
+
+        kit.Sprite("background", "stage2/background", Vector3.Zero, order: BackgroundOrder);
+        MachineParts.Belt(kit, Belt, FirstRollerX, Rollers, BeltOrder);
+        kit.Sprite("cleanerInside", "stage5/cleaner_inside", Inside, order: InsideOrder);
+        var wood = kit.Sprite("wood", "stage5/planks", WoodEntrance, order: WoodOrder);
+        kit.Sprite("grime", "stage5/grime", Vector3.Zero, wood, order: GrimeOrder);
+        wood.Add(new Sanding());
+
+        var drum = kit.Sprite("blade", "stage5/drum", Drum, order: DrumOrder);
+        drum.Add(new Animator { Clip = AnimationClip.Spin, Frequency = DrumTurns });
+        kit.Sprite("cleaner", "stage5/cleaner", Cleaner, order: CleanerOrder);
+        kit.Particles("drumDust", ParticlePresets.Dust with { Burst = 4, Rate = 24, Duration = 10 }, DrumDust, order: DustOrder);
+
+        MachineParts.Breaker(kit, BreakerAt, ctl.breakerBtn, BreakerArrow, BreakerOrder);
+
+        var looks = new[] { ParticlePresets.Dust, ParticlePresets.Stars, ParticlePresets.Sawdust, ParticlePresets.Sawdust, ParticlePresets.Stars };
+        for (int i = 0; i < BurstNames.Length; i++)
+            kit.Particles(BurstNames[i], looks[i], Bursts[i], order: EffectOrder);
+        kit.SuccessEffects(Success);
+        kit.NextButton(ctl.next);
+    }
+}
