@@ -6,12 +6,8 @@ namespace WillowWorks.Game.Stages.S5_Cleaning;
 /// sanding drum behind the glass, the grimy clefts waiting off the left edge, and the breaker.</summary>
 public static class Stage5Scene
 {
-    /// <summary>Builds stage 5.</summary>
-    [SceneBuilder(5)] public static void Build(Scene scene)
+    [SceneBuilder(5)] public static void Build(SceneKit kit, s5_Cleaning ctl)
     {
-        var kit = SceneKit.Setup(scene);
-        var ctl = kit.Controller(new s5_Cleaning());
-
         kit.Sprite("background", "stage2/background", Vector3.Zero, order: BackgroundOrder);
         MachineParts.Belt(kit, Belt, FirstRollerX, Rollers, BeltOrder);
         kit.Sprite("cleanerInside", "stage5/cleaner_inside", Inside, order: InsideOrder);
