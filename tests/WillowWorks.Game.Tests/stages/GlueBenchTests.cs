@@ -132,6 +132,8 @@ public class GlueBenchTests
 
         g.Until(() => g.Host.Log.Lines(LogCategory.Sound, "loopSource").Last() == "stop hammerSound", "hammer sound stopped");
         (g.Time - dropped).Should().BeApproximately(HammeringSeconds, 0.05);
+        hammer.Get<HammerTaps>().Blows.Should().Be(8, "a blow lands at the end of every swing: 0.5 s after the drop, then every 0.2 s");
+        g.Host.Log.Lines(LogCategory.Effect).Count(l => l == "particles " + HammerTaps.Puff).Should().Be(8);
         float stoppedAt = hammer.LocalEulerRaw.Z;
         g.Frames(2);
         hammer.LocalEulerRaw.Z.Should().Be(stoppedAt, "the swing stops where it is");

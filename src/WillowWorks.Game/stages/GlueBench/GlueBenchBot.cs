@@ -11,28 +11,17 @@ public static class GlueBenchBot
     /// from the bottle's departure until the piece has been dropped.</summary>
     public static IEnumerable<object?> Play(BotContext bot, Func<int, IEnumerable<object?>> piece)
     {
-        yield return bot.WaitUntil(() => bot.Responds(Breaker.Button));
-        yield return bot.Wait(0.3f);
-        yield return bot.Click(Breaker.Button);
+        yield return MachineBot.ThrowBreaker(bot);
         for (int bat = 0; bat < Bats; bat++)
         {
             yield return Carry(bot, Glue, GlueZone);
             yield return piece(bat);
             yield return Carry(bot, Hammer, BatZone);
         }
-        yield return bot.WaitUntil(() => bot.Animating(StageEnd.NextButton) && bot.Responds(StageEnd.NextButton));
-        yield return bot.Wait(0.3f);
-        yield return bot.Click(StageEnd.NextButton);
+        yield return MachineBot.PressNext(bot);
     }
 
     /// <summary>Waits until a tool may be picked up, then carries it into its zone until it drops there.</summary>
-    public static IEnumerable<object?> Carry(BotContext bot, string tool, DropZone zone)
-    {
-        yield return bot.WaitUntil(() => bot.Find(tool).Has<DragHandle>());
-        while (bot.Find(tool).Has<DragHandle>())
-        {
-            yield return bot.Wait(0.3f);
-            yield return bot.DragInto(tool, zone);
-        }
-    }
+    public static IEnumerable<object?> Carry(BotContext bot, string tool, DropZone zone) =>
+        MachineBot.CarryEach<DragHandle>(bot, tool, zone, 1);
 }

@@ -86,6 +86,8 @@ public static class GlueBenchLayout
     public static readonly float[] BatEffectsX = [-2.2f, -1.5f, -0.8f, -0.1f, 0.6f];
     /// <summary>The height of those effects, on the bat's face.</summary>
     public const float BatEffectsY = -1.55f;
+    /// <summary>The end of the fitted piece, where each blow of the hammer lands.</summary>
+    public static readonly Vector3 BlowAt = new(1.08f, -1.7f, 0);
     /// <summary>Where "smile" and "star" play over the work (stars at the handle's end).</summary>
     public static readonly Vector3 StarAt = new(1.05f, -1.55f, 0);
     /// <summary>Where the success effects play over the finished work.</summary>

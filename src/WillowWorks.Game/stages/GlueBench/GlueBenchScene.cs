@@ -11,6 +11,12 @@ public static class GlueBenchScene
     /// <summary>Art both stages draw with.</summary>
     public const string GlueArt = "stage7/glue", HammerArt = "stage7/hammer";
 
+    /// <summary>The little puff of one blow: a few soft specks of dust and wood.</summary>
+    public static readonly ParticleRecipe Blow = ParticlePresets.Dust with
+    {
+        Burst = 7, SizeStart = 0.12f, SizeEnd = 0.32f, SpeedMin = 0.6f, SpeedMax = 1.6f, LifeMin = 0.25f, LifeMax = 0.45f, Direction = 0, Spread = 160,
+    };
+
     /// <summary>Builds the shared content for a stage whose wall and bat are drawn in
     /// <paramref name="artFolder"/>, with its glue points (local to the bat).</summary>
     public static void Build<TStage>(SceneKit kit, TStage ctl, string artFolder, IReadOnlyList<Vector3> dots)
@@ -25,7 +31,8 @@ public static class GlueBenchScene
             kit.Sprite(DotName(i + 1), GlueMarks.Art, dots[i], wood, MarkOrder).Get<Sprite>().Color = Rgba.Clear;
 
         kit.Sprite(Glue, GlueArt, GlueAway, order: GlueOrder).LocalScale = GlueScale;
-        kit.Sprite(Hammer, HammerArt, HammerAway, order: HammerOrder);
+        kit.Sprite(Hammer, HammerArt, HammerAway, order: HammerOrder).Add(new HammerTaps());
+        kit.Particles(HammerTaps.Puff, Blow, BlowAt, order: EffectOrder);
         kit.Arrow(DragArrow, DragArrowTip, kit.Canvas);
 
         var bursts = new[] { ParticlePresets.Dust, ParticlePresets.Sawdust, ParticlePresets.Stars, ParticlePresets.Sawdust, ParticlePresets.Dust };
