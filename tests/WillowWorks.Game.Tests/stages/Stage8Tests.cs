@@ -59,8 +59,8 @@ public class Stage8Tests
         {
             Bench.Glue(g);
             g.Until(() => g.ButtonOf(Grip + num).Responds, "grip buttons awake").ClickOn(Grip + num);
-            g.Find(Grip).Get<Sprite>().Image.Should().Be(GripArtPrefix + num);
-            g.Session.Art.Contains(GripArtPrefix + num).Should().BeTrue();
+            g.Find(Grip).Get<Sprite>().Image.Should().Be("8_Grip/grip" + num);
+            g.Session.Art.Contains("8_Grip/grip" + num).Should().BeTrue();
             g.State.gripSelection.Should().Be(num);
             Bench.WaitDraggable(g, Grip);
             g.Find(Grip).LocalPosition.Should().Match<System.Numerics.Vector3>(p => p.Near(GripWaiting, 1e-3f));

@@ -8,23 +8,14 @@ namespace WillowWorks.Game.Stages.GlueBench;
 /// <typeparam name="TStage">The stage's controller, which the drops call.</typeparam>
 public abstract class GlueBenchDrag<TStage> : DragHandle where TStage : GlueBench<TStage>
 {
-    // One row for each stage's class: the three tools it gates, the drag arrow, raised while held.
-    private static HandleTraits? _row;
-    private readonly string _piece;
-    private readonly DropRule[] _rules;
-
-    /// <summary>A handle whose piece rule is for <paramref name="piece"/>.</summary>
-    protected GlueBenchDrag(string piece)
+    /// <summary>A handle whose piece rule is for <paramref name="piece"/>: it gates the three tools,
+    /// shows the drag arrow and raises the tool while it is held.</summary>
+    protected GlueBenchDrag(string piece) : base(new([Glue, piece, Hammer], DragArrow, RaisesOrder: true, PausesTweens: true))
     {
-        _piece = piece;
-        _rules = [new DropRule(Glue, GlueZone, OnShoulder), new DropRule(piece, BatZone, OnBat), new DropRule(Hammer, BatZone, AtWork)];
+        Rule(Glue, GlueZone, OnShoulder);
+        Rule(piece, BatZone, OnBat);
+        Rule(Hammer, BatZone, AtWork);
     }
-
-    /// <inheritdoc />
-    protected override HandleTraits Traits => _row ??= new([Glue, _piece, Hammer], DragArrow, RaisesOrder: true, PausesTweens: true);
-
-    /// <inheritdoc />
-    protected override IReadOnlyList<DropRule> Rules => _rules;
 
     /// <summary>The stage's controller.</summary>
     protected TStage Stage => Controller<TStage>();

@@ -88,8 +88,6 @@ public static class GlueBenchLayout
     public const float BatEffectsY = -1.55f;
     /// <summary>The end of the fitted piece, where each blow of the hammer lands.</summary>
     public static readonly Vector3 BlowAt = new(1.08f, -1.7f, 0);
-    /// <summary>Where "smile" and "star" play over the work (stars at the handle's end).</summary>
-    public static readonly Vector3 StarAt = new(1.05f, -1.55f, 0);
     /// <summary>Where the success effects play over the finished work.</summary>
     public static readonly Vector3 Success = new(0, 0.4f, 0);
 

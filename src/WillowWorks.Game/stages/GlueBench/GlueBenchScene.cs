@@ -18,8 +18,8 @@ public static class GlueBenchScene
     };
 
     /// <summary>Builds the shared content for a stage whose wall and bat are drawn in
-    /// <paramref name="artFolder"/>, with its glue points (local to the bat).</summary>
-    public static void Build<TStage>(SceneKit kit, TStage ctl, string artFolder, IReadOnlyList<Vector3> dots)
+    /// <paramref name="artFolder"/>, with its glue points (local to the bat) and the place of its "star".</summary>
+    public static void Build<TStage>(SceneKit kit, TStage ctl, string artFolder, IReadOnlyList<Vector3> dots, Vector3 starAt)
         where TStage : GlueBench<TStage>
     {
         kit.Sprite("background", artFolder + "/background", Vector3.Zero, order: BackgroundOrder);
@@ -38,7 +38,7 @@ public static class GlueBenchScene
         var bursts = new[] { ParticlePresets.Dust, ParticlePresets.Sawdust, ParticlePresets.Stars, ParticlePresets.Sawdust, ParticlePresets.Dust };
         for (int i = 0; i < bursts.Length; i++)
             kit.Particles(BenchBursts.Names[i], bursts[i], new Vector3(BatEffectsX[i], BatEffectsY, 0), order: EffectOrder);
-        kit.Particles("star", ParticlePresets.Stars, StarAt, order: EffectOrder);
+        kit.Particles("star", ParticlePresets.Stars, starAt, order: EffectOrder);
         kit.SuccessEffects(Success);
         kit.NextButton(ctl.next);
     }

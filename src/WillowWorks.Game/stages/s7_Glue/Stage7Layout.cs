@@ -10,6 +10,8 @@ public static class Stage7Layout
     public const string Hook = "hook";
     /// <summary>Where the handle piece slides in to wait, local to the controller's object.</summary>
     public static readonly Vector3 HookWaiting = new(3.35f, -0.85f, 0);
+    /// <summary>Where "star" plays as the hammering ends, over the handle just driven home.</summary>
+    public static readonly Vector3 StarAt = new(0.7f, -1.45f, 0);
     /// <summary>Where the hammer slides in to wait.</summary>
     public static readonly Vector3 HammerWaiting = new(0.73f, -0.16f, 0);
     /// <summary>The glue points along the blade's V cut, local to the bat: down its upper edge to the

@@ -10,6 +10,6 @@ public static class Stage7Scene
     [SceneBuilder(7)] public static void Build(SceneKit kit, s7_Glue ctl)
     {
         kit.Sprite(Hook, "stage7/hook", GlueBenchLayout.PieceWaiting, ctl.Object, GlueBenchLayout.PieceOrder);
-        GlueBenchScene.Build(kit, ctl, "stage7", Dots);
+        GlueBenchScene.Build(kit, ctl, "stage7", Dots, StarAt);
     }
 }

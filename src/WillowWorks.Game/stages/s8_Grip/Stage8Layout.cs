@@ -12,11 +12,11 @@ public static class Stage8Layout
     public const string Panel = "sel";
     /// <summary>The number of grips to choose from.</summary>
     public const int Grips = 4;
-    /// <summary>The art of grip number n is this followed by n.</summary>
-    public const string GripArtPrefix = GameManager.GripSpritePath;
 
     /// <summary>Where the chosen grip slides in to wait, local to the controller's object.</summary>
     public static readonly Vector3 GripWaiting = new(3.75f, -0.85f, 0);
+    /// <summary>Where "star" greets each tool as it arrives: by the bottle's, the grip's and the hammer's places.</summary>
+    public static readonly Vector3 StarAt = new(3.7f, -0.3f, 0);
     /// <summary>Where the hammer slides in to wait.</summary>
     public static readonly Vector3 HammerWaiting = new(4, 0.37f, 0);
     /// <summary>Where the panel comes to rest, and where it waits above the view before the first bat.</summary>

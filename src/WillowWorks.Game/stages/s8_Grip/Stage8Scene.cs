@@ -10,9 +10,9 @@ public static class Stage8Scene
 {
     [SceneBuilder(8)] public static void Build(SceneKit kit, s8_Grip ctl)
     {
-        kit.Sprite(Grip, GripArtPrefix + 1, GlueBenchLayout.PieceWaiting, ctl.Object, GlueBenchLayout.PieceOrder);
+        kit.Sprite(Grip, GameManager.GripSprite(1), GlueBenchLayout.PieceWaiting, ctl.Object, GlueBenchLayout.PieceOrder);
         GripPanel(kit, ctl);
-        GlueBenchScene.Build(kit, ctl, "stage8", Dots);
+        GlueBenchScene.Build(kit, ctl, "stage8", Dots, StarAt);
     }
 
     /// <summary>The panel "sel" with its four grip buttons, asleep until the stage wakes them.</summary>
@@ -27,7 +27,7 @@ public static class Stage8Scene
             tile.Get<Button>().Interactable = false;
             SceneKit.Pulse(tile, 0.07f);
             tile.Add(new AwakeTile());
-            var look = kit.Sprite(Grip + num + "Look", GripArtPrefix + num, Vector3.Zero, tile, TileGripOrder);
+            var look = kit.Sprite(Grip + num + "Look", GameManager.GripSprite(num), Vector3.Zero, tile, TileGripOrder);
             look.LocalScale = new Vector3(TileGripScale, TileGripScale, 1);
             look.LocalEulerAngles = new Vector3(0, 0, TileGripTilt);
         }

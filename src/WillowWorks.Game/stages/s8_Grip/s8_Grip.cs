@@ -60,7 +60,7 @@ public sealed class s8_Grip : GlueBench<s8_Grip>
         SoundManager.instance.PlayRandom(SoundManager.instance.arrayOfBtns);
         SetButtons(false);
         var grip = Find(Grip);
-        grip.Get<Sprite>().Image = GripArtPrefix + num;
+        grip.Get<Sprite>().Image = GameManager.GripSprite(num);
         grip.DoLocalMove(GripWaiting, 1f).SetEase(Ease.Linear).OnComplete(GripArrived);
     }
 
