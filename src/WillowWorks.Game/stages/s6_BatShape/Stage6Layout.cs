@@ -77,7 +77,7 @@ public static class Stage6Layout
         new(0.80f, -0.31f), new(0.96f, -0.15f), new(1.21f, -0.13f), new(1.50f, -0.13f), new(1.79f, -0.13f),
     ];
     /// <summary>Thickness of the marker's ink line and of the saw's cut.</summary>
-    public const float InkWidth = 0.05f, KerfWidth = 0.08f;
+    public const float InkWidth = 0.05f, KerfWidth = 0.09f;
     /// <summary>How big a dot pops up when the marker reaches it, and how long it takes to settle.</summary>
     public const float DotPop = 1.8f, DotPopSeconds = 0.25f;
 
