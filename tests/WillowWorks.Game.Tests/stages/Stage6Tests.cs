@@ -212,6 +212,9 @@ public class Stage6Tests
         else o.LocalScale.X.Should().BeApproximately(held, 0.05f, "the saw's pulse ran on through the drag and goes on");
         g.Runtime.Tweens.IsTweening(o).Should().BeTrue();
         o.TryGet<DragHandle>().Should().NotBeNull("it was not dropped");
+        g.Seconds(MarkerArriveSeconds + 0.2);
+        o.Components.OfType<DragHandle>().Should().ContainSingle("the finished arrival is not replayed, so no second handle comes");
+        o.LocalPosition.Should().Be(rest);
     }
 
     [Fact]
