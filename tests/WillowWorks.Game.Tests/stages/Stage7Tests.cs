@@ -47,6 +47,20 @@ public class Stage7Tests
     }
 
     [Fact]
+    public void A_handle_piece_dropped_while_its_elastic_pulse_swings_its_z_scale_below_zero_sits_on_the_bat_unmirrored()
+    {
+        var g = Bench.Glue(Bench.Breaker(TestGame.Start(scene: 7)));
+        Bench.WaitDraggable(g, Stage7Layout.Hook);
+        var hook = g.Find(Stage7Layout.Hook);
+        g.Until(() => hook.LocalScale.Z < -0.05f, "the pulse's overshoot takes z below 0", limit: 2);
+        Bench.DropNow(g, Stage7Layout.Hook, BatZone);
+        hook.Parent!.Name.Should().Be(Wood);
+        hook.LocalScale.X.Should().BeApproximately(hook.LocalScale.Y, 1e-4f).And.BeInRange(0.75f, 1.0f);
+        var m = hook.World.Matrix;
+        (m.M11 * m.M22 - m.M12 * m.M21).Should().BeGreaterThan(0, "the piece is drawn the right way round");
+    }
+
+    [Fact]
     public void After_the_third_bat_the_success_plays_and_the_next_button_slides_in_leading_to_stage_8()
     {
         var g = Bench.Breaker(TestGame.Start(scene: 7));
