@@ -96,8 +96,8 @@ public static class Stage6Layout
     public const float CheerY = -1.1f;
     /// <summary>Where the success burst after sawing and the stage's success effects play.</summary>
     public static readonly Vector3 Star = WoodOnBelt, Success = new(0, 0.4f, 0);
-    /// <summary>The saw's shake while it cuts: a stroke's length in the saw's units and strokes per second.</summary>
-    public const float SawStroke = 0.3f, SawStrokesPerSecond = 4f;
+    /// <summary>The saw's shake while it cuts: a stroke's length in the saw's units, and push-and-pull strokes per second (one per pass of the looping cutting sound).</summary>
+    public const float SawStroke = 0.3f, SawStrokesPerSecond = 2f;
 
     // --- Drawing orders: the bat lies under the plank, the marks on it, the tools above ---
     public const int BackgroundOrder = 0, BeltOrder = 2, BatOrder = 4, WoodOrder = 5, InkOrder = 6, KerfOrder = 7,
