@@ -146,4 +146,26 @@ public class Stage3Tests
         g.Frames(2);
         g.Find("wheel2").LocalEulerRaw.Z.Should().NotBe(w, "nothing stops the wheels");
     }
+
+    [Fact]
+    public void Left_alone_the_idle_hand_points_at_the_breaker_then_at_the_waiting_piece()
+    {
+        var g = TestGame.Start(scene: 3);
+        var hint = g.Find(IdleHint.ObjectName).Get<IdleHint>();
+        g.Seconds(IdleHint.IdleSeconds + 0.5);
+        hint.Target!.Name.Should().Be(Breaker.Button);
+        g.ClickOn(Breaker.Button);
+        g.Until(() => g.Find("wood").Has<s3_drag>(), "piece waiting").Seconds(IdleHint.IdleSeconds + 0.5);
+        hint.Target!.Name.Should().Be("wood");
+    }
+
+    [Fact]
+    public void Leaving_the_stage_ends_the_endless_turn_of_its_wheels()
+    {
+        var g = TestGame.Start(scene: 3, autoplay: true);
+        g.Until(() => g.Runtime.Tweens.IsTweening(g.Find("wheel1")), "wheels turning");
+        var wheels = new[] { g.Find("wheel1"), g.Find("wheel2") };
+        g.UntilScene(4, limit: 120).Frames(2);
+        wheels.Should().OnlyContain(w => w.IsDestroyed && !g.Runtime.Tweens.IsTweening(w));
+    }
 }

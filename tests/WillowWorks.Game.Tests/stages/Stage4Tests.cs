@@ -134,4 +134,13 @@ public class Stage4Tests
         g.Runtime.Tweens.IsTweening(g.Find("blade")).Should().BeFalse("the blade stops at the end");
         g.Host.Log.Lines(LogCategory.Sound, "loopSource").Should().EndWith("stop " + Clips.Conveyor);
     }
+
+    [Fact]
+    public void Left_alone_the_idle_hand_points_at_the_waiting_plank_despite_its_wide_hit_area()
+    {
+        var g = Waiting();
+        var hint = g.Find(IdleHint.ObjectName).Get<IdleHint>();
+        g.Seconds(IdleHint.IdleSeconds + 0.5);
+        hint.Target!.Name.Should().Be("wood");
+    }
 }

@@ -105,4 +105,14 @@ public class Stage5Tests
         g.UntilNextShown().Seconds(1);
         g.Host.Log.Lines(LogCategory.Ads).Count(l => l == "AdMob.ShowInterstitial").Should().Be(1);
     }
+
+    [Fact]
+    public void Left_alone_between_passes_the_idle_hand_points_at_the_ready_breaker()
+    {
+        var g = Ready();
+        Pass(g);
+        var hint = g.Find(IdleHint.ObjectName).Get<IdleHint>();
+        g.Seconds(IdleHint.IdleSeconds + 0.5);
+        hint.Target!.Name.Should().Be(Breaker.Button);
+    }
 }
