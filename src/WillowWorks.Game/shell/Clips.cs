@@ -21,6 +21,8 @@ public static class Clips
     public const string LetsPlay = "LetsPlay";
     public const string LetsGetCreative = "LetsGetCreative";
     public const string Music = "music";
+    /// <summary>A heavy landing: a felled tree hitting the ground.</summary>
+    public const string Thud = "thudSound";
 
     public const string ButtonClick1 = "btnClick1", ButtonClick2 = "btnClick2", ButtonClick3 = "btnClick3";
     public const string Drop1 = "drop1", Drop2 = "drop2", Drop3 = "drop3";
@@ -34,6 +36,6 @@ public static class Clips
     /// <summary>Every clip name, for checking a sound bank holds them all.</summary>
     public static IEnumerable<string> All =>
         new[] { Sawcutting, Whistle, Laser, Success, Conveyor, Cutter, Cleaning, Popup, Hammer, Truck,
-                NextBtn, PlayBtn, ReplayBtn, Celebrate, LetsPlay, LetsGetCreative, Music }
+                NextBtn, PlayBtn, ReplayBtn, Celebrate, LetsPlay, LetsGetCreative, Music, Thud }
         .Concat(Buttons).Concat(Drops);
 }

@@ -40,6 +40,7 @@ public class Stage1Tests
             "click", "drop",                 // cutter picked up and put on the trunk
             "click", "click", "click",       // three taps
             Clips.Whistle,                   // the tree falls
+            Clips.Thud,                      // and its crown lands (the scene's own landing sound)
             "click", "drop",                 // tree picked up and loaded
             Clips.NextBtn);
         log.Lines(LogCategory.Sound, "finaltask").Should().Equal("play " + Clips.Celebrate);
@@ -164,5 +165,43 @@ public class Stage1Tests
         float b = tyre.LocalEulerRaw.Z;
         g.Seconds(0.3);
         tyre.LocalEulerRaw.Z.Should().Be(b);
+    }
+
+    [Fact]
+    public void Each_cut_deepens_the_notch_while_sawdust_sprays_for_the_whole_cut()
+    {
+        var g = OnTrunk(Ready());
+        var looks = g.Find("fellingLooks").Get<FellingLooks>();
+        var spray = g.Find("sawSpray").Get<ParticleEffect>();
+        float before = 0;
+        for (int cut = 1; cut <= 3; cut++)
+        {
+            Tap(g);
+            g.Seconds(0.5);
+            looks.NotchDepth.Should().BeInRange(before + 0.1f, cut / 3f, "the notch deepens while the saw works");
+            g.Seconds(0.4);
+            spray.IsPlaying.Should().BeTrue("the sawdust keeps coming to the end of the cut");
+            spray.Particles.Length.Should().BeGreaterThan(0);
+            g.Until(() => !g.Find("cutterBody").Get<Animator>().Enabled, "cut done");
+            looks.NotchDepth.Should().BeApproximately(cut / 3f, 0.02f);
+            before = looks.NotchDepth;
+        }
+    }
+
+    [Fact]
+    public void The_fall_hinges_at_the_notch_and_ends_with_the_foot_on_the_stump()
+    {
+        var g = OnTrunk(Ready());
+        for (int i = 0; i < 3; i++) Tap(g);
+        g.Until(() => g.Find("tree").LocalEulerAngles.Z >= 89.99f, "tree down").Frames(1);
+        var tree = g.Find("tree");
+        var foot = tree.World.TransformPoint(new Vector2(0, -Stage1Layout.TreePivotHeight));
+        Vector2.Distance(foot, new Vector2(Stage1Layout.Stump.X, Stage1Layout.Stump.Y)).Should().BeLessThan(0.01f);
+        g.Effects.Should().Contain(Clips.Thud);
+        g.Find("crownDust").Get<ParticleEffect>().IsPlaying.Should().BeTrue();
+        g.Find("crownLeaves").Get<ParticleEffect>().IsPlaying.Should().BeTrue();
+        g.Find("Main Camera").LocalPosition.Should().NotBe(SceneKit.CameraHome, "the view shakes");
+        g.Seconds(Stage1Layout.ShakeSeconds + 0.05);
+        g.Find("Main Camera").LocalPosition.Should().Be(SceneKit.CameraHome, "and comes back to rest exactly");
     }
 }

@@ -8,35 +8,40 @@ internal static class MachineClips
 {
     private const int Sr = SoundBank.SampleRate;
 
-    /// <summary>Chainsaw biting wood: band-passed noise chopped at 30 Hz over a two-stroke motor tone.</summary>
+    /// <summary>Chainsaw biting wood: a two-stroke motor (a buzzy 110 Hz tone firing on every turn, with a
+    /// slow load wobble) under the teeth, each tooth a short bright tick of filtered noise, 36 a second,
+    /// and a little hiss of sawdust. The motor carries it, so it reads as a machine and not as noise.</summary>
     public static float[] SawCutting()
     {
         int n = 2 * Sr;
-        var rasp = new float[n];
+        var teeth = new float[n];
         var hiss = new float[n];
         var motor = new float[n];
         var rng = new Noise(0x5A11C07u);
-        rng.Fill(rasp);
+        rng.Fill(teeth);
         rng.Fill(hiss);
-        Biquad.BandPass(1700, 1.1).ProcessLooped(rasp);
-        Biquad.BandPass(4200, 1.6).ProcessLooped(hiss);
+        Biquad.BandPass(2300, 1.4).ProcessLooped(teeth);
+        Biquad.BandPass(5200, 1.8).ProcessLooped(hiss);
 
         for (int i = 0; i < n; i++)
         {
             double t = (double)i / Sr;
-            double f = 95 + 3 * Dsp.Sine(2 * t);
-            motor[i] = Dsp.Saw(Dsp.VibratoPhase(t, 95, 3, 2), f / Sr);
+            double f = 110 + 4 * Dsp.Sine(2 * t);
+            double phase = Dsp.VibratoPhase(t, 110, 4, 2);
+            // A saw plus its octave, sharpened on each firing: the bark of a small engine.
+            double fire = Math.Pow(1 - Dsp.Frac(phase), 6);
+            motor[i] = (float)(0.7 * Dsp.Saw(phase, f / Sr) + 0.35 * Dsp.Saw(2 * phase, 2 * f / Sr) + 0.6 * fire);
         }
-        Biquad.LowPass(900, 0.9).ProcessLooped(motor);
+        Biquad.LowPass(1600, 0.8).ProcessLooped(motor);
+        Biquad.HighPass(70, 0.7).ProcessLooped(motor);
 
         var output = new float[n];
         for (int i = 0; i < n; i++)
         {
             double t = (double)i / Sr;
-            double tooth = 0.5 + 0.5 * Dsp.Sine(30 * t);
-            double chop = 0.3 + 0.7 * tooth * tooth;
+            double tick = Math.Exp(-9 * Dsp.Frac(36 * t));
             double load = 0.85 + 0.15 * Dsp.Sine(0.5 * t);
-            output[i] = (float)((rasp[i] + 0.45 * hiss[i]) * chop * load + 0.35 * motor[i] * (0.8 + 0.2 * tooth));
+            output[i] = (float)(0.62 * motor[i] * load + 0.55 * teeth[i] * tick * load + 0.12 * hiss[i]);
         }
         return output;
     }

@@ -17,11 +17,15 @@ public static class SoundBank
     // (whistle, laser) are loud for their peak and sit 1 dB lower instead.
     private const float TonePeak = 0.63f;
 
+    // Long machine loops sit 3 dB under the other effects.
+    private const float SustainedPeak = 0.5f;
+
     private readonly record struct Recipe(string Name, bool Loops, Func<float[]> Render, float Drive = 0, float Peak = EffectPeak);
 
     private static readonly Recipe[] Recipes =
     [
-        new(Clips.Sawcutting, true, MachineClips.SawCutting, Drive: 1.5f),
+        // The saw runs for seconds at a time: it sits under the short effects rather than over them.
+        new(Clips.Sawcutting, true, MachineClips.SawCutting, Drive: 1.2f, Peak: SustainedPeak),
         new(Clips.Whistle, false, CueClips.Whistle, Peak: TonePeak),
         new(Clips.Laser, true, MachineClips.Laser, Peak: TonePeak),
         new(Clips.Success, false, CueClips.Success),
@@ -40,6 +44,7 @@ public static class SoundBank
         new(Clips.Drops[0], false, () => UiClips.Drop(80, 0xD201u), Drive: 2f),
         new(Clips.Drops[1], false, () => UiClips.Drop(100, 0xD202u), Drive: 2f),
         new(Clips.Drops[2], false, () => UiClips.Drop(125, 0xD203u), Drive: 2f),
+        new(Clips.Thud, false, () => UiClips.Drop(52, 0xD2F1u), Drive: 2.5f),
         new(Clips.Celebrate, false, JingleClips.Celebrate),
         new(Clips.LetsPlay, false, JingleClips.LetsPlay),
         new(Clips.LetsGetCreative, false, JingleClips.LetsGetCreative),

@@ -62,4 +62,13 @@ public static class ParticlePresets
         Direction = 90, Spread = 90, Gravity = new Vector2(0, -1.2f), Drag = 0.6f, SizeStart = 0.44f, SizeEnd = 0.3f,
         SpinMin = -40, SpinMax = 40, Colors = [Rgba.White], Radius = 0.3f,
     };
+
+    /// <summary>Willow leaves thrown up where a crown lands, drifting down as they turn.</summary>
+    public static readonly ParticleRecipe Leaves = new()
+    {
+        Image = "common/p_leaf", Burst = 30, LifeMin = 0.6f, LifeMax = 0.95f, SpeedMin = 1.2f, SpeedMax = 3f,
+        Direction = 90, Spread = 160, Gravity = new Vector2(0, -3.5f), Drag = 0.3f, SizeStart = 0.2f, SizeEnd = 0.16f,
+        SpinMin = -400, SpinMax = 400, Radius = 0.5f,
+        Colors = [Rgba.Hex("#78B85A"), Rgba.Hex("#5E9C47"), Rgba.Hex("#9DD077")],
+    };
 }

@@ -35,10 +35,21 @@ public static class Stage1Layout
     public static readonly DropZone LoadBed = new(-3.05f, -1.71f, -0.42f, -0.14f);
 
     // --- Scene content ---
-    /// <summary>Where the tree stands, its base on the grass.</summary>
-    public static readonly Vector3 TreeBase = new(3.3f, -2.35f, 0);
-    /// <summary>The stump, just under the trunk's base.</summary>
-    public static readonly Vector3 Stump = TreeBase + new Vector3(0, -0.02f, 0);
+    /// <summary>The foot of the standing tree's trunk, on the grass; the stump stands there.</summary>
+    public static readonly Vector3 TreeFoot = new(3.3f, -2.47f, 0);
+    /// <summary>How far above its foot the tree turns (its pivot, at the felling notch). Falling to 90°
+    /// while its pivot moves to <see cref="TreeFelled"/>, the tree ends with its foot back on the stump.</summary>
+    public const float TreePivotHeight = 0.8f;
+    /// <summary>Where the standing tree's pivot is.</summary>
+    public static readonly Vector3 TreeStanding = TreeFoot + new Vector3(0, TreePivotHeight, 0);
+    /// <summary>The stump, at the trunk's foot.</summary>
+    public static readonly Vector3 Stump = TreeFoot;
+    /// <summary>The felling notch's mouth on the bark, on the cutter's side at the pivot, local to the tree.</summary>
+    public static readonly Vector3 Notch = new(0.17f, 0, 0);
+    /// <summary>Where a fallen crown comes down, local to the tree, and how long the screen shakes then.</summary>
+    public static readonly Vector2 CrownCentre = new(0, 1.35f);
+    /// <summary>How long the screen shakes when the crown lands, and how far.</summary>
+    public const float ShakeSeconds = 0.3f, ShakeSize = 0.07f;
     /// <summary>Where the cutter waits before it slides up into view.</summary>
     public static readonly Vector3 CutterOffstage = new(0.87f, -4.3f, 0);
     /// <summary>The cutter's button on its engine housing, local to the cutter's body.</summary>
@@ -70,5 +81,5 @@ public static class Stage1Layout
 
     // --- Drawing orders: the felled tree must pass behind the cutter and above the truck it lands on ---
     public const int BackgroundOrder = 0, TruckOrder = 2, TyreOrder = 3, StumpOrder = 4, TreeOrder = 5,
-        CutterOrder = 7, CutterButtonOrder = 8, EffectOrder = 20, OverlayOrder = 80;
+        NotchOrder = 6, CutterOrder = 7, CutterButtonOrder = 8, EffectOrder = 20, OverlayOrder = 80;
 }

@@ -12,9 +12,12 @@ public static class Stage1Scene
 
         // Hidden by the trunk until the tree falls, then what is left where it stood.
         kit.Sprite("stump", "stage1/stump", Stump, order: StumpOrder);
-        kit.Sprite("tree", "stage1/tree", TreeBase, order: TreeOrder);
+        var tree = kit.Sprite("tree", "stage1/tree", TreeStanding, order: TreeOrder);
+        var notch = kit.Sprite("treeNotch", "stage1/notch", Notch, tree, NotchOrder);
 
         var truck = kit.Sprite("truck", "stage1/truck", TruckOffstage, order: TruckOrder);
+        // It backs in nose first to the left, so on its springs it dips forward, then settles.
+        truck.Add(new SettleOnStop { Degrees = 1.2f });
         for (int i = 0; i < Tyres.Length; i++)
             kit.Sprite("tyre" + (i + 1), "stage1/tyre", Tyres[i], truck, TyreOrder);
 
@@ -37,6 +40,17 @@ public static class Stage1Scene
         for (int i = 0; i < landing.Length; i++)
             kit.Particles("Hit_0" + (i + 2), landing[i], new Vector3(BedEffectsX[i], BedEffectsY, 0), order: EffectOrder);
         kit.SuccessEffects(Success);
+
+        var ghost = kit.Sprite("cutterGhost", "stage1/cutter", CutterGone, order: CutterOrder);
+        kit.Empty("fellingLooks", Vector3.Zero).Add(new FellingLooks
+        {
+            Stage = ctl, Tree = tree, Notch = notch, Cutter = cutter, CutterBody = body, Ghost = ghost,
+            Spray = kit.Particles("sawSpray", ParticlePresets.Sawdust with { Burst = 6, Rate = 55, Duration = FellingLooks.CutSeconds }, CutterOnTrunk, order: EffectOrder),
+            Puff = kit.Particles("cutterPuff", ParticlePresets.Dust with { Burst = 16 }, CutterGone, order: EffectOrder),
+            Landing = kit.Particles("crownDust", ParticlePresets.Dust with { Burst = 34, Radius = 0.7f, SpeedMax = 1.8f }, TreeFelled, order: EffectOrder),
+            Leaves = kit.Particles("crownLeaves", ParticlePresets.Leaves, TreeFelled, order: EffectOrder + 1),
+            Camera = kit.Scene.TryFind("Main Camera")!,
+        });
 
         body.Get<Button>().Click = ctl.tapCutter;
         ctl.loadingScene = LoadingOverlay(kit);
