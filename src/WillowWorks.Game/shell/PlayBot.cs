@@ -12,6 +12,7 @@ public sealed class PlayBot : IInputSource
     private readonly Stack<IEnumerator<object?>> _adClose = new();
     private BotContext? _bot;
     private Scene? _scene;
+    private int _stage1Starts;
 
     /// <summary>A bot that closes the stand-in advertisements' cards when they cover the game.</summary>
     public PlayBot(StandInAds? ads = null) => _ads = ads;
@@ -39,6 +40,7 @@ public sealed class PlayBot : IInputSource
             _scene = scene;
             bot.Down = false;
             bot.RunOver = false;
+            if (scene.BuildIndex == SceneTable.FirstStage) bot.Run = ++_stage1Starts;
             _script.Clear();
             Script = BotScripts.For(scene.BuildIndex);
             if (Script != null) _script.Push(Script.Play(bot).GetEnumerator());

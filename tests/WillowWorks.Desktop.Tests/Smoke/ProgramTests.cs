@@ -3,6 +3,7 @@ using FluentAssertions;
 using SkiaSharp;
 using WillowWorks.Desktop.Tests.Audio;
 using WillowWorks.Desktop.Window;
+using WillowWorks.Game.Stages.S10_Deliver;
 using Xunit;
 
 namespace WillowWorks.Desktop.Tests.Smoke;
@@ -54,6 +55,30 @@ public sealed class ProgramTests : IDisposable
         sound.Samples.Length.Should().BeGreaterThan(sound.SampleRate * 2 * 2, "over two seconds were recorded");
         double rms = Math.Sqrt(sound.Samples.Average(s => (double)s * s)) / 32768;
         rms.Should().BeGreaterThan(0.005, "the menu's music plays");
+    }
+
+    [Fact]
+    public void The_bot_plays_the_last_three_stages_in_a_real_window_to_the_final_buttons_and_the_demo_ends_there()
+    {
+        // From stage 8, so the bats packed and delivered carry the grips the bot chose.
+        string shot = Path.Combine(_dir, "end.png");
+        var run = DesktopProgram.RunInWindow(_dir, "--scene", "8", "--autoplay", "--frames", "100000", "--screenshot", shot);
+
+        run.ExitCode.Should().Be(0, run.Stderr);
+        run.Stderr.Should().BeEmpty("nothing went wrong on the way");
+
+        // The last frame: the final buttons stand on the screen (the camera has driven to the end, and
+        // they ride on it), their yellow faces left of their labels.
+        using var picture = SKBitmap.Decode(shot);
+        picture.Should().NotBeNull("the demo's last frame was saved");
+        var box = Letterbox.Fit(picture.Width, picture.Height, 1.5f);
+        var view = new Vector2(9.6f, 6.4f);
+        foreach (var (name, at) in new[] { ("home", Stage10Layout.Home), ("replay", Stage10Layout.Replay), ("rate", Stage10Layout.Rate) })
+        {
+            int yellow = Patch(picture, box.WorldToWindow(new Vector2(at.X - 0.65f, at.Y), Vector2.Zero, view))
+                .Count(c => c.Red > 220 && c.Green is > 140 and < 215 && c.Blue < 110);
+            yellow.Should().BeGreaterThan(60, $"\"{name}\" is up (of 81 pixels)");
+        }
     }
 
     private static IEnumerable<SKColor> Patch(SKBitmap b, Vector2 at)

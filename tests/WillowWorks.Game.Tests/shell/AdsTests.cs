@@ -5,7 +5,8 @@ namespace WillowWorks.Game.Tests.Shell;
 
 public class AdsTests
 {
-    private static readonly string[] StartCalls =
+    /// <summary>The ads manager's once-per-run start, as the networks see it.</summary>
+    internal static readonly string[] StartCalls =
     [
         "AdMob.InitializeClient", "AdMob.ShowBanner", $"Vexa.Initialize({SceneKit.PSVexaID})", "Chartboost.Cache",
         "AdMob.RequestInterstitial", "AudienceNetwork.RequestInterstitial",

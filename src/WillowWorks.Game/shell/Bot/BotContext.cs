@@ -17,6 +17,10 @@ public sealed class BotContext
 
     internal readonly HashSet<Key> HeldKeys = new();
 
+    /// <summary>Which run of the game the bot is playing: 1 from the first start of stage 1 (or a
+    /// stage started directly), one more each time stage 1 starts again.</summary>
+    public int Run { get; internal set; } = 1;
+
     /// <summary>What the bot does at the final buttons of stage 10.</summary>
     public BotEnding Ending { get; internal set; } = BotEnding.Home;
 

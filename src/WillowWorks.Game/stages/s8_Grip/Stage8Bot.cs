@@ -7,11 +7,20 @@ namespace WillowWorks.Game.Stages.S8_Grip;
 [BotFor(8)]
 public sealed class Stage8Bot : BotScript
 {
-    /// <summary>The grips the bot chooses for bats 1, 2 and 3.</summary>
+    /// <summary>The grips the bot chooses for bats 1, 2 and 3 in its first run.</summary>
     public static readonly int[] Choices = [2, 4, 3];
 
+    /// <summary>The grips the bot chooses in a run: the first run's, turned on by one place each run
+    /// after, so that every run records grips of its own.</summary>
+    public static int[] ChoicesFor(int run) =>
+        [.. Enumerable.Range(0, Choices.Length).Select(bat => Choices[(bat + Math.Max(run, 1) - 1) % Choices.Length])];
+
     /// <inheritdoc />
-    public override IEnumerable<object?> Play(BotContext bot) => GlueBenchBot.Play(bot, bat => ChooseAndFit(bot, Choices[bat]));
+    public override IEnumerable<object?> Play(BotContext bot)
+    {
+        var choices = ChoicesFor(bot.Run);
+        return GlueBenchBot.Play(bot, bat => ChooseAndFit(bot, choices[bat]));
+    }
 
     private static IEnumerable<object?> ChooseAndFit(BotContext bot, int num)
     {
