@@ -15,7 +15,10 @@ public static class Stage3Scene
         MachineParts.Belt(kit, Belt, FirstRollerX, Rollers, BeltOrder);
         // The halves and a dropped piece pass behind the housing; a piece on the belt rides in front.
         kit.Sprite("cut_wood", "stage3/cut_wood", CutWoodInside, order: CutWoodOrder);
-        kit.Sprite("splitter", "stage3/splitter", Splitter, order: SplitterOrder);
+        var splitter = kit.Sprite("splitter", "stage3/splitter", Splitter, order: SplitterOrder);
+        splitter.Add(new Animator { Clip = AnimationClip.Saw, Amplitude = 0.015f, Frequency = 11f });
+        splitter.Add(new SplitterWork());
+        kit.Particles("wedgeChips", ParticlePresets.Chips with { Burst = 3, Rate = 9, Duration = 10, Spread = 90 }, Wedge, order: EffectOrder);
         kit.Sprite("wood", "stage3/wood", WoodStart, order: WoodOrder);
         for (int i = 0; i < Wheels.Length; i++)
             kit.Sprite("wheel" + (i + 1), "stage3/wheel", Wheels[i], order: WheelOrder);

@@ -49,7 +49,7 @@ public sealed class s3_AfterScanner : StageController
     public void nextWood()
     {
         woodCount++;
-        if (woodCount <= Lamps.Length) Find("lamp" + woodCount).Get<Sprite>().Color = Rgba.White;
+        if (woodCount <= Lamps.Length) LightLamp(Find("lamp" + woodCount));
         var sound = SoundManager.instance;
         if (woodCount >= Splits)
         {
@@ -70,6 +70,13 @@ public sealed class s3_AfterScanner : StageController
         Find("star").Get<ParticleEffect>().Play();
         PlayBursts();
         WoodEntry();
+    }
+
+    private static void LightLamp(GameObject lamp)
+    {
+        lamp.Get<Sprite>().Color = Rgba.White;
+        lamp.LocalScale = new Vector3(LampPop, LampPop, 1);
+        lamp.DoScale(Vector3.One, LampPopSeconds).SetEase(Ease.OutBack);
     }
 
     private void PlayBursts()
