@@ -27,7 +27,7 @@ public sealed class SoundBankTests
         clip.SampleRate.Should().Be(SoundBank.SampleRate);
         Rms(clip.Samples).Should().BeGreaterThan(0.01);
         float peak = clip.Samples.Max(MathF.Abs);
-        if (name == Clips.Music) peak.Should().BeInRange(0.25f, 0.31f, "the music sits about 8 dB under the effects");
+        if (name == Clips.Music) peak.Should().BeInRange(0.37f, 0.43f, "the music's peaks sit 5 dB under the effects', its loudness about 8 dB");
         else if (name == Clips.Sawcutting) peak.Should().BeInRange(0.45f, 0.55f, "the saw runs long, so it sits under the short effects");
         else peak.Should().BeInRange(0.6f, 0.75f, "effects peak near -3 dBFS");
     }

@@ -109,4 +109,40 @@ public class Stage2Tests
         Ctl(g).woodCheck.Should().BeFalse();
         Ctl(g).beltCheck.Should().BeFalse();
     }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void A_thrown_switch_sparks_where_it_is_and_its_lamp_alone_turns_green(int num)
+    {
+        var g = Armed();
+        g.Find("lamp1").Get<Sprite>().Color.Should().Be(Stage2Layout.LampOff);
+        g.ClickOn("btn" + num).Frames(1);
+        var hit = g.Find("Hit_01");
+        hit.Position.Should().Be(Stage2Layout.Switches[num - 1], "the sparks start at the switch pressed");
+        var sparks = hit.Get<ParticleEffect>().Particles;
+        sparks.Length.Should().BeGreaterThan(0);
+        foreach (var p in sparks) Vector2.Distance(p.Position, new Vector2(hit.Position.X, hit.Position.Y)).Should().BeLessThan(0.6f, "about the switch's size");
+        g.Find("lamp" + num).Get<Sprite>().Color.Should().Be(Stage2Layout.LampOn);
+        g.Find("lamp" + (3 - num)).Get<Sprite>().Color.Should().Be(Stage2Layout.LampOff);
+    }
+
+    [Fact]
+    public void The_beam_sweeps_along_the_log_as_the_marks_fade_in_leaving_each_mark_where_it_has_passed()
+    {
+        var g = Armed();
+        g.ClickOn("btn1").ClickOn("btn2");
+        g.Until(() => Ctl(g).woodCheck, "laser cutting").Seconds(1.1);
+        var looks = g.Find("scanLooks").Get<ScanLooks>();
+        looks.Swept.Should().BeApproximately(g.Find("cutMarks").Get<Sprite>().Color.A, 0.02f);
+        g.Find("markRing1").Get<Sprite>().Color.A.Should().Be(1, "the beam has passed the first ring");
+        g.Find("markRing3").Get<Sprite>().Color.A.Should().Be(0, "and not yet the last");
+        float strikeX = g.Find("laserSparks").Position.X;
+        strikeX.Should().BeInRange(-Stage2Layout.SweepHalf, 0);
+        g.Find("laser").Get<Animator>().Pose.Brightness.Should().BeGreaterThan(0.9f, "it shimmers, never strobes dark");
+        g.Until(() => !Ctl(g).woodCheck && Ctl(g).beltCheck == false, "cutting done");
+        foreach (var mark in new[] { "markRing1", "markRing2", "markRing3", "markLine", "markEnd" })
+            g.Find(mark).Get<Sprite>().Color.A.Should().Be(1, mark + " is left on the log");
+        g.Find("markLine").LocalScale.X.Should().Be(1);
+    }
 }

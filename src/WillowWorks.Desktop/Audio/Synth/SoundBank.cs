@@ -9,8 +9,10 @@ public static class SoundBank
     /// <summary>Peak level of the effects: −3 dBFS.</summary>
     public const float EffectPeak = 0.708f;
 
-    /// <summary>Peak level of the music: 8 dB under the effects, so it sits behind them.</summary>
-    public const float MusicPeak = 0.282f;
+    /// <summary>Peak level of the music. Plucked notes peak far above their body, so peaks 5 dB under
+    /// the effects' put the music's loudness about 8 dB under theirs (measured in the recorded mix: the
+    /// music's RMS about −25 dBFS, the effects' about −16 dBFS, the saw's about −19 dBFS).</summary>
+    public const float MusicPeak = 0.4f;
 
     // Drive: tanh saturation before normalising. Peaky clips (hits, clicks, noise bursts) get more,
     // so that at one peak level they sound about as loud as the sustained ones. Near-pure tones

@@ -66,6 +66,8 @@ public static class Stage1Layout
     public static readonly float[] BedEffectsX = [-2.9f, -2.2f, -1.5f, -0.9f, -0.4f];
     /// <summary>The height of the landing effects.</summary>
     public const float BedEffectsY = -1.35f;
+    /// <summary>Where the success beat plays over the loaded truck, from its centre.</summary>
+    public static readonly Vector3 OverTheLoad = new(0.6f, 1.1f, 0);
     /// <summary>Where the success effects play, over the loaded truck's road.</summary>
     public static readonly Vector3 Success = new(0, 0.6f, 0);
 

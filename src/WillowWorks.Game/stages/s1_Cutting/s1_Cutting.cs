@@ -131,6 +131,8 @@ public sealed class s1_Cutting : StageController
     /// <summary>The truck drives off with the tree.</summary>
     public void truckOut()
     {
+        // The work is done once the tree lies on the truck: the beat plays over the load before it leaves.
+        Celebrate(Find("truck").Position + OverTheLoad);
         Find("truck").DoMove(TruckOffstage, 2f).SetEase(Ease.Linear).OnComplete(showNext);
         // Rolling left turns the wheels counter-clockwise: one run adds +720, the mirror of the entry.
         // (A fast-mode rotate towards 1080 would reduce to no turn at all from rest.)
@@ -146,7 +148,6 @@ public sealed class s1_Cutting : StageController
         final.Get<ParticleEffect>().Play();
         final.Get<AudioSource>().Play();
         Find("smile").Get<ParticleEffect>().Play();
-        Celebrate(Success);
         SlideNextIn();
     }
 

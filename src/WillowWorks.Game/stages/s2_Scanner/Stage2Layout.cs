@@ -40,7 +40,24 @@ public static class Stage2Layout
     /// <summary>Where the success effects play.</summary>
     public static readonly Vector3 Success = new(0, 0.6f, 0);
 
+    /// <summary>How far either side of the scanner the beam's strike sweeps along the log while it cuts,
+    /// and how long the beam is from the lens to the log's top.</summary>
+    public const float SweepHalf = 1.3f, BeamLength = 2.52f;
+    /// <summary>The crisp marks the beam leaves, local to the log: three rings, the line along it (from its
+    /// left end), the spokes on the end face.</summary>
+    public static readonly Vector3[] MarkRings = [new(-0.66f, 0, 0), new(0, 0, 0), new(0.66f, 0, 0)];
+    /// <summary>See <see cref="MarkRings"/>.</summary>
+    public static readonly Vector3 MarkLineStart = new(-1.34f, 0, 0), MarkEnd = new(1.3f, 0, 0);
+    /// <summary>The length of the line along the log.</summary>
+    public const float MarkLineLength = 2.56f;
+    /// <summary>The switches' lamps, on the panel's rings above them.</summary>
+    public static readonly Vector3[] Lamps = [new(-3.2f, 0.965f, 0), new(-2.2f, 0.965f, 0)];
+    /// <summary>A lamp's colour while its switch is off, and once it is on.</summary>
+    public static readonly Rgba LampOff = Rgba.Hex("#E4572E"), LampOn = Rgba.Hex("#7BC950");
+    /// <summary>Where the success beat plays: over the log under the scanner.</summary>
+    public static readonly Vector3 OverTheLog = new(0, -0.9f, 0);
+
     // --- Drawing orders ---
     public const int BackgroundOrder = 0, ScannerOrder = 1, BeltOrder = 2, RollerOrder = 3, LogOrder = 5, MarksOrder = 6,
-        LaserOrder = 7, PanelOrder = 8, SwitchOrder = 9, SparksOrder = 21, EffectOrder = 22;
+        LaserOrder = 7, PanelOrder = 8, LampOrder = 9, SwitchOrder = 9, SparksOrder = 21, EffectOrder = 22;
 }

@@ -15,39 +15,41 @@ public static class Stage2Scene
             kit.Sprite("roller" + (i + 1), "stage2/roller", FirstRoller + new Vector3(RollerSpacing * i, 0, 0), belt, order: RollerOrder);
 
         var log = kit.Sprite("wood", "stage2/log", LogOffstage, order: LogOrder);
-        kit.Sprite("cutMarks", "stage2/cut_marks", Vector3.Zero, log, order: MarksOrder).Get<Sprite>().Color = Rgba.Clear;
+        log.Add(new SettleOnStop { Degrees = 1.2f });
+        var marks = kit.Sprite("cutMarks", "stage2/cut_marks", Vector3.Zero, log, order: MarksOrder);
+        marks.Get<Sprite>().Color = Rgba.Clear;
+        var rings = new GameObject[MarkRings.Length];
+        for (int i = 0; i < rings.Length; i++) rings[i] = kit.Sprite("markRing" + (i + 1), "stage2/mark_ring", MarkRings[i], marks, MarksOrder);
+        var line = kit.Sprite("markLine", "stage2/mark_line", MarkLineStart, marks, MarksOrder);
+        var end = kit.Sprite("markEnd", "stage2/mark_end", MarkEnd, marks, MarksOrder);
 
+        // The beam hums with a faint shimmer; it never strobes dark.
         var laser = kit.Sprite("laser", "stage2/laser", Lens, order: LaserOrder);
         laser.LocalScale = LaserStowed;
-        laser.Add(new Animator { Clip = AnimationClip.Flicker, Amplitude = 0.35f, Frequency = 9f });
-        kit.Particles("laserSparks", ParticlePresets.Sparks with { Burst = 0, Rate = 40, Duration = 0.25f }, BeamOnLog, order: SparksOrder);
-        laser.Add(new LaserSparks());
+        laser.Add(new Animator { Clip = AnimationClip.Flicker, Amplitude = 0.07f, Frequency = 3.3f });
+        var sparks = kit.Particles("laserSparks", ParticlePresets.Sparks with { Burst = 0, Rate = 40, Duration = 0.25f, SpeedMin = 1.5f, SpeedMax = 3.5f }, BeamOnLog, order: SparksOrder);
 
         kit.Sprite("panel", "stage2/control_panel", Panel, order: PanelOrder);
+        // A switch's sparks fly from the switch pressed, about its size.
+        var hit = kit.Particles("Hit_01", ParticlePresets.Sparks with { Burst = 18, SpeedMin = 1.4f, SpeedMax = 2.8f, SizeStart = 0.18f, SizeEnd = 0.06f, Radius = 0.15f }, Panel, order: EffectOrder);
+        var lamps = new GameObject[Switches.Length];
         for (int i = 0; i < Switches.Length; i++)
         {
             int num = i + 1;
-            var sw = kit.Sprite("btn" + num, "stage2/switch", Switches[i], order: SwitchOrder);
-            sw.Add(new Button { Enabled = false, Click = () => ctl.Btns(num) });
+            var place = Switches[i];
+            var sw = kit.Sprite("btn" + num, "stage2/switch", place, order: SwitchOrder);
+            sw.Add(new Button { Enabled = false, Click = () => ctl.Btns(num), Press = () => hit.Position = place });
             kit.Arrow("arrw" + num, Switches[i] + ArrowAboveSwitch, kit.Canvas);
+            lamps[i] = kit.Sprite("lamp" + num, "stage2/lamp", Lamps[i], order: LampOrder);
         }
-
-        kit.Particles("Hit_01", ParticlePresets.Sparks, Panel, order: EffectOrder);
+        kit.Empty("scanLooks", Vector3.Zero).Add(new ScanLooks
+        {
+            Stage = ctl, Laser = laser, Marks = marks, Sparks = sparks, Rings = rings, Line = line, End = end, LampObjects = lamps,
+        });
         var cheer = new[] { ParticlePresets.Sawdust, ParticlePresets.Stars, ParticlePresets.Chips, ParticlePresets.Stars, ParticlePresets.Sawdust };
         for (int i = 0; i < cheer.Length; i++)
             kit.Particles("Hit_0" + (i + 2), cheer[i], new Vector3(LogEffectsX[i], BeamOnLog.Y, 0), order: EffectOrder);
         kit.SuccessEffects(Success);
         kit.NextButton(ctl.next);
-    }
-}
-
-/// <summary>Throws sparks where the beam strikes the log for as long as the beam is working.</summary>
-public sealed class LaserSparks : Behaviour
-{
-    /// <inheritdoc />
-    protected override void Update()
-    {
-        if (Object.Get<Animator>().Enabled && Find("laserSparks").Get<ParticleEffect>() is { IsPlaying: false } sparks)
-            sparks.Play();
     }
 }

@@ -89,6 +89,8 @@ public sealed class s2_Scanner : StageController
         sound.StopLoop();
         sound.PlayEffect(sound.successSound);
         Find("smile").Get<ParticleEffect>().Play();
+        // The beat plays with these success effects, over the log while it is still under the scanner.
+        Celebrate(OverTheLog);
         for (int i = 2; i <= 6; i++) Find("Hit_0" + i).Get<ParticleEffect>().Play();
         Find("wood").DoLocalMove(LogOut, 2f).SetEase(Ease.Linear).OnComplete(stopBelt);
         woodCheck = false;
@@ -109,7 +111,6 @@ public sealed class s2_Scanner : StageController
         final.Get<ParticleEffect>().Play();
         final.Get<AudioSource>().Play();
         for (int i = 2; i <= 6; i++) Find("Hit_0" + i).Get<ParticleEffect>().Play();
-        Celebrate(Success);
         SlideNextIn();
     }
 }
