@@ -155,6 +155,8 @@ public class Stage6Tests
         g.Host.Log.Lines(LogCategory.Sound, "loopSource").Last().Should().Be("stop " + Clips.Cutter);
 
         g.Until(() => g.Find("wood").Get<Sprite>().Color.A < 1, "waste fading");
+        g.Frames(1);
+        g.Host.Log.Lines(LogCategory.Effect).Should().Contain(OutlineTrace.WasteChipNames.Select(n => "particles " + n), "the waste throws off its chips as it goes");
         g.Seconds(FadeSeconds / 2);
         float wood = g.Find("wood").Get<Sprite>().Color.A;
         wood.Should().BeInRange(0.2f, 0.8f);

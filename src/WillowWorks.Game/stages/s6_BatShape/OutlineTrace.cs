@@ -4,7 +4,8 @@ using static WillowWorks.Game.Stages.S6_BatShape.Stage6Layout;
 namespace WillowWorks.Game.Stages.S6_BatShape;
 
 /// <summary>The work showing on the plank: the marker's ink line grows behind its nib from dot to
-/// dot and each dot pops as it is marked; the saw's cut grows behind its teeth. Both read only what
+/// dot and each dot pops as it is marked; the saw's cut grows behind its teeth; chips of the waste
+/// fly off as it starts to fade. All of it reads only what
 /// the stage already shows (the dots' colours, the tools' places, the counter, the saw's shake), so
 /// the controller's steps stay as they are. On "wood"; its strokes are the plank's children.</summary>
 public sealed class OutlineTrace : Behaviour
@@ -13,6 +14,8 @@ public sealed class OutlineTrace : Behaviour
     public const string InkPrefix = "ink";
     /// <summary>Name of the cut from dot i to dot i + 1, before i.</summary>
     public const string KerfPrefix = "kerf";
+    /// <summary>Names of the chips the waste throws off as it goes, one per place of <see cref="Stage6Layout.WasteChips"/>.</summary>
+    public static readonly string[] WasteChipNames = [.. Enumerable.Range(1, WasteChips.Length).Select(i => "wasteChips" + i)];
     private const int Strokes = Dots - 1;
 
     private readonly Sprite[] _dots = new Sprite[Dots], _ink = new Sprite[Strokes], _kerf = new Sprite[Strokes];
@@ -20,7 +23,8 @@ public sealed class OutlineTrace : Behaviour
     private Sprite _wood = null!;
     private GameObject _marker = null!, _saw = null!;
     private Animator _sawing = null!;
-    private float _cut;
+    private readonly ParticleEffect[] _chips = new ParticleEffect[WasteChips.Length];
+    private float _cut, _lastWood = 1;
     private bool _wasSawing;
 
     /// <summary>How much of the outline the saw has cut, in strokes (0 to 30).</summary>
@@ -49,6 +53,7 @@ public sealed class OutlineTrace : Behaviour
         _marker = Find("marker");
         _saw = Find("saw");
         _sawing = _saw.Child(1).Get<Animator>();
+        for (int i = 0; i < _chips.Length; i++) _chips[i] = Find(WasteChipNames[i]).Get<ParticleEffect>();
     }
 
     /// <inheritdoc />
@@ -72,6 +77,9 @@ public sealed class OutlineTrace : Behaviour
         if (!sawing && _dots[0].Color.A <= 0) _cut = 0;
         _wasSawing = sawing;
         float wood = _wood.Color.A;
+        if (wood < 1 && _lastWood >= 1)
+            foreach (var chips in _chips) chips.Play();
+        _lastWood = wood;
         for (int i = 0; i < Strokes; i++)
             Draw(_kerf[i], StrokeLength(i) * Math.Clamp(_cut - i, 0, 1), wood, KerfWidth);
     }

@@ -78,6 +78,8 @@ public static class Stage6Layout
     ];
     /// <summary>Thickness of the marker's ink line and of the saw's cut.</summary>
     public const float InkWidth = 0.05f, KerfWidth = 0.09f;
+    /// <summary>Where the waste throws off chips as it fades, local to the plank: its corners, clear of the bat.</summary>
+    public static readonly Vector2[] WasteChips = [new(-1.5f, 0.52f), new(1.3f, 0.4f), new(-1.5f, -0.52f), new(1.3f, -0.4f)];
     /// <summary>How big a dot pops up when the marker reaches it, and how long it takes to settle.</summary>
     public const float DotPop = 1.8f, DotPopSeconds = 0.25f;
 

@@ -36,6 +36,8 @@ public static class Stage6Scene
         }
         for (int i = 0; i < Dots; i++)
             kit.Sprite(DotNames[i], "stage6/dot", new Vector3(Outline[i], 0), wood, DotOrder).Get<Sprite>().Color = Rgba.Clear;
+        for (int i = 0; i < WasteChips.Length; i++)
+            kit.Particles(OutlineTrace.WasteChipNames[i], ParticlePresets.Chips with { Burst = 10, Radius = 0.3f }, new Vector3(WasteChips[i], 0), wood, EffectOrder);
         wood.Add(new OutlineTrace());
 
         kit.Sprite("marker", "stage6/marker", ToolAway, order: MarkerOrder);
