@@ -79,6 +79,18 @@ public class FeelKitTests
     }
 
     [Fact]
+    public void Moving_the_pointer_counts_as_doing_something()
+    {
+        var b = Build();
+        b.Game.Seconds(3);
+        b.Game.Host.PointerAt(1, 1).Step();
+        b.Game.Seconds(3);
+        b.Hint.Showing.Should().BeFalse();
+        b.Game.Seconds(1.2);
+        b.Hint.Showing.Should().BeTrue("a pointer at rest is idle again");
+    }
+
+    [Fact]
     public void The_hand_never_takes_a_press_meant_for_the_stage()
     {
         var b = Build();

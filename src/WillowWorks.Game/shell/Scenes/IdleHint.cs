@@ -6,7 +6,7 @@ namespace WillowWorks.Game.Shell.Scenes;
 /// them, a hand shows what to do: it glides along the drag a tool attached now wants, or taps the
 /// button that would answer a press now. It finds those waits by itself each frame (a drag is
 /// preferred over a button; objects marked <see cref="NoIdleHint"/> are passed over) and goes away at
-/// the next press. It has no button, collider or blocking panel, so presses go to what lies below.</summary>
+/// the next press (or pointer move). It has no button, collider or blocking panel, so presses go to what lies below.</summary>
 public sealed class IdleHint : Behaviour
 {
     /// <summary>Name of the hint's object.</summary>
@@ -21,6 +21,7 @@ public sealed class IdleHint : Behaviour
     private Sprite _hand = null!;
     private float _idle, _shown;
     private GameObject? _target;
+    private Vector2 _pointerWas;
 
     // The search walks the scene once a frame; its state lives in fields so it allocates nothing.
     private GameObject? _dragFound, _buttonFound;
@@ -52,7 +53,10 @@ public sealed class IdleHint : Behaviour
     protected override void Update()
     {
         var rt = Runtime;
-        if (rt.Input.PointerDown || rt.Input.Withheld || rt.PointerHolder != null || rt.Scenes.LoadPending || !FindWait())
+        // Moving the pointer is doing something too: a player looking for the button needs no hand.
+        bool moved = rt.Input.Pointer != _pointerWas;
+        _pointerWas = rt.Input.Pointer;
+        if (moved || rt.Input.PointerDown || rt.Input.Withheld || rt.PointerHolder != null || rt.Scenes.LoadPending || !FindWait())
         {
             Quiet();
             return;
