@@ -170,6 +170,22 @@ public class Stage10Tests
     }
 
     [Fact]
+    public void Home_pressed_while_the_buttons_still_pop_leaves_nothing_of_the_stage_running_in_the_menu()
+    {
+        var g = Ready();
+        PressSteer(g).Until(() => !Ctl(g).DriveAhead, "arrived", 4.2);
+        g.Host.Release();
+        if (g.Ads.Card != null) g.Ads.Close();
+        g.Until(() => g.ButtonOf("home").Responds && g.Find("home").LocalScale.X > 0.4f, "home popping up", 1);
+        g.Find("rate").LocalScale.X.Should().BeLessThan(0.8f, "rate is still on its way");
+
+        // Had rate's pop-up outlived its scene, its end would start the menu's own "rate" early (and find no "home").
+        g.ClickOn("home").UntilScene(0).Seconds(1);
+        g.Find("rate").Get<Animator>().Enabled.Should().BeFalse("the menu's buttons breathe only once they have slid in");
+        g.UntilMenuReady();
+    }
+
+    [Fact]
     public void Home_and_replay_pressed_together_load_one_scene()
     {
         var g = TestGame.Start(scene: 10).DriveToTheEnd();
