@@ -12,6 +12,8 @@ public sealed class FellingLooks : Behaviour
     /// <summary>How far the cutter must jump in one frame to count as put away.</summary>
     private const float PutAwayJump = 2f;
     private const float PuffSeconds = 0.35f;
+    // Half the guide bar's depth and a little: where the kerf shows under it.
+    private const float BelowBar = 0.1f;
 
     /// <summary>The scene's pieces the looks play on.</summary>
     public GameObject Tree = null!, Notch = null!, Cutter = null!, CutterBody = null!, Spray = null!,
@@ -51,13 +53,18 @@ public sealed class FellingLooks : Behaviour
             // The notch deepens with the saw, a third of the way through per cut.
             float target = Math.Min(1f, Stage.cutterCount / 3f);
             _depth = Math.Min(target, _depth + dt / (3 * CutSeconds));
-            Spray.Position = Cutter.Position;
+            var bar = Cutter.Position;
+            Spray.Position = bar;
             if (!_wasSawing) Spray.Get<ParticleEffect>().Play();
+            // The notch opens where the bar bites, just under it so the bar does not hide it, following
+            // it down the trunk cut by cut.
+            if (Tree.World.TryInverseTransformPoint(new Vector2(bar.X, bar.Y), out var onTrunk))
+                Notch.LocalPosition = Notch.LocalPosition with { Y = onTrunk.Y - BelowBar };
         }
         else if (_wasSawing) Spray.Get<ParticleEffect>().Stop();
         _wasSawing = sawing;
         if (_depth > 0 && !Notch.ActiveSelf) Notch.SetActive(true);
-        Notch.LocalScale = new Vector3(Math.Max(_depth, 0.05f), 0.6f + 0.4f * _depth, 1);
+        Notch.LocalScale = new Vector3(Math.Max(_depth, 0.05f), 0.8f + 0.6f * _depth, 1);
     }
 
     private void PutAway(float dt)
