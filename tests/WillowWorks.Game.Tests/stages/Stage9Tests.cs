@@ -112,6 +112,8 @@ public class Stage9Tests
         g.Find("btn2").LocalScale.Should().Be(LeverReady);
         g.ButtonOf("btn2").Responds.Should().BeFalse("it stays off until the bat arrives");
         g.Find("grip").Get<Sprite>().Image.Should().Be("8_Grip/grip2");
+        g.Find("lamp1").Get<Sprite>().Color.Should().Be(Rgba.White, "the machine's first tally lamp lit for the packed bat");
+        g.Find("lamp2").Get<Sprite>().Color.Should().Be(LampOff);
         float a = Roller(g, 0);
         g.Seconds(0.5);
         Roller(g, 0).Should().NotBe(a, "the rollers turn under the incoming bat");
@@ -133,6 +135,7 @@ public class Stage9Tests
         g.Find("btn2").LocalScale.Should().Be(LeverThrown);
         g.ButtonOf("btn2").Responds.Should().BeFalse();
         g.Find("cover").Get<Sprite>().Color.A.Should().Be(1);
+        for (int i = 1; i <= Bats; i++) g.Find("lamp" + i).Get<Sprite>().Color.Should().Be(Rgba.White);
         g.Find("next").Position.Near(StageEnd.NextPlace).Should().BeTrue();
 
         var angles = new List<float>();

@@ -38,6 +38,12 @@ public static class Stage9Layout
     public static readonly Vector3 GaugeHub = new(0, 0.62f, 0);
     /// <summary>The turn of the needle's mount, so that angles 0 to 90 cover the gauge's scale.</summary>
     public const float GaugeStart = -45f;
+    /// <summary>The tally lamps in their sockets on the machine's hood, one lit per packed bat.</summary>
+    public static readonly Vector3[] Lamps = [Packer + new Vector3(-1.5f, 1.5f, 0), Packer + new Vector3(-1.18f, 1.5f, 0), Packer + new Vector3(-0.86f, 1.5f, 0)];
+    /// <summary>The tint of a tally lamp not lit yet.</summary>
+    public static readonly Rgba LampOff = new(0.35f, 0.38f, 0.4f, 1);
+    /// <summary>How much a lamp swells as it lights, settling back in <see cref="LampPopSeconds"/>.</summary>
+    public const float LampPop = 1.5f, LampPopSeconds = 0.35f;
     /// <summary>The breaker on the wall, left of the belt.</summary>
     public static readonly Vector3 BreakerAt = new(-3.45f, -0.35f, 0);
     /// <summary>The breaker's hint arrow.</summary>
@@ -66,5 +72,5 @@ public static class Stage9Layout
 
     // --- Drawing orders ---
     public const int BackgroundOrder = 0, PackerOrder = 1, NeedleOrder = 2, BeltOrder = 3, BreakerOrder = 4, LeverOrder = 4,
-        BatOrder = 6, GripOrder = 7, CoverOrder = 8, EffectOrder = 22;
+        BatOrder = 6, GripOrder = 7, CoverOrder = 8, LampOrder = 2, EffectOrder = 22;
 }

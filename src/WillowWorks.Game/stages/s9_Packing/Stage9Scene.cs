@@ -19,6 +19,8 @@ public static class Stage9Scene
         var mount = kit.Empty("needleMount", GaugeHub);
         mount.LocalEulerAngles = new Vector3(0, 0, GaugeStart);
         kit.Sprite("needle", "stage9/needle", Vector3.Zero, mount, NeedleOrder);
+        for (int i = 0; i < Lamps.Length; i++)
+            kit.Sprite("lamp" + (i + 1), "stage3/lamp", Lamps[i], order: LampOrder).Get<Sprite>().Color = LampOff;
         MachineParts.Belt(kit, Belt, FirstRollerX, Rollers, BeltOrder);
 
         var bat = kit.Sprite("wood", BatArt, Waiting, order: BatOrder);

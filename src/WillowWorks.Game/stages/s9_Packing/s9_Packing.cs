@@ -61,6 +61,7 @@ public sealed class s9_Packing : StageController
     public void rePos()
     {
         repeatCounter += 1;
+        LightLamp(Find("lamp" + repeatCounter));
         if (repeatCounter > Bats - 1)
         {
             Log("scene end");
@@ -104,6 +105,14 @@ public sealed class s9_Packing : StageController
     /// <summary>The bat being packed shows the grip chosen for it (grip 1 where stage 8 recorded none).</summary>
     private void ShowGrip() =>
         Find("grip").Get<Sprite>().Image = GameManager.GripSprite(GameManager.Instance.GripOf(repeatCounter));
+
+    // The packed count shows on the machine: its next tally lamp lights with a swell.
+    private static void LightLamp(GameObject lamp)
+    {
+        lamp.Get<Sprite>().Color = Rgba.White;
+        lamp.LocalScale = new Vector3(LampPop, LampPop, 1);
+        lamp.DoScale(Vector3.One, LampPopSeconds).SetEase(Ease.OutBack);
+    }
 
     private void PlayBursts()
     {
