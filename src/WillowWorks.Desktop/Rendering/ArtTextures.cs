@@ -43,8 +43,8 @@ public sealed class ArtTextures : IDisposable
     private const int MinStep = -8, MaxStep = 4, Steps = MaxStep - MinStep + 1;
     // Frames a new window scale must hold before the art is rasterised again (a drag-resize sends many).
     private const int SettleFrames = 8;
-    // Bytes uploaded per frame while a scene plays (at least one image), so art arriving mid-scene never
-    // costs a frame; the first frame of a scene uploads all it has, as it waits for its art anyway.
+    // Bytes uploaded per frame beyond what the frame draws (at least one image), so art arriving mid-scene
+    // never costs a frame and a scene's first frame shows as soon as what it draws is there.
     private const long UploadBudget = 2 << 20;
     private static readonly string[] SharedFolders = ["common", "ads"];
 
@@ -159,7 +159,6 @@ public sealed class ArtTextures : IDisposable
         _coming.Clear();
         _coming.UnionWith(coming);
         _coming.ExceptWith(_scene);
-        _budget = long.MaxValue;
         foreach (var key in SharedFolders.SelectMany(FolderKeys).Concat(_scene).Concat(_coming)) Find(key);
         foreach (var (key, r) in _records)
         {
@@ -195,9 +194,11 @@ public sealed class ArtTextures : IDisposable
 
     private void Requeue()
     {
-        // The scene's art first: the shared folders' and the scene's, then the coming scene's.
+        // The scene's own art first (its first frame waits for it), then the shared folders', then the coming scene's.
         foreach (var (key, r) in _records)
-            if (r is { Use: Use.Live } && !HasSlot(r, StepSlot(0))) Queue(key, r, StepSlot(0), urgent: true);
+            if (r is { Use: Use.Live, Shared: false } && !HasSlot(r, StepSlot(0))) Queue(key, r, StepSlot(0), urgent: true);
+        foreach (var (key, r) in _records)
+            if (r is { Use: Use.Live, Shared: true } && !HasSlot(r, StepSlot(0))) Queue(key, r, StepSlot(0), urgent: true);
         foreach (var (key, r) in _records)
             if (r is { Use: Use.Coming } && !HasSlot(r, StepSlot(0))) Queue(key, r, StepSlot(0), urgent: false);
     }

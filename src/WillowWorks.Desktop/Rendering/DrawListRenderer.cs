@@ -49,6 +49,32 @@ public sealed class DrawListRenderer
         return all;
     }
 
+    /// <summary>Draws one pixel in each way the frame will draw (blended, opaque, added, distance-field text),
+    /// outside the picture that is shown: a software GL makes its code for each such way the first time it
+    /// is used, so doing it while the first frame waits for its art keeps it off that frame.</summary>
+    public void WarmUp()
+    {
+        var image = Raylib.GenImageColor(2, 2, Color.White);
+        var tex = Raylib.LoadTextureFromImage(image);
+        Raylib.UnloadImage(image);
+        Raylib.SetTextureFilter(tex, TextureFilter.Bilinear);
+        Raylib.SetTextureWrap(tex, TextureWrap.Clamp);
+        var (a, b, c, d) = (new Vector2(0, 0), new Vector2(0, 1), new Vector2(1, 1), new Vector2(1, 0));
+        var faint = new Color(255, 255, 255, 1);
+        Quads.Draw(tex, a, b, c, d, 0, 0, 1, 1, faint);
+        Rlgl.DrawRenderBatchActive(); Rlgl.DisableColorBlend();
+        Quads.Draw(tex, a, b, c, d, 0, 0, 1, 1, Color.Black);
+        Rlgl.DrawRenderBatchActive(); Rlgl.EnableColorBlend();
+        Raylib.BeginBlendMode(BlendMode.Additive);
+        Quads.Draw(tex, a, b, c, d, 0, 0, 1, 1, faint);
+        Raylib.EndBlendMode();
+        Raylib.BeginShaderMode(_fonts.Shader);
+        Raylib.DrawTextEx(_fonts.Get(true, 8), ".", Vector2.Zero, 2, 0, faint);
+        Raylib.EndShaderMode();
+        Rlgl.DrawRenderBatchActive();
+        Raylib.UnloadTexture(tex);
+    }
+
     /// <summary>Draws the list.</summary>
     public void Draw(ReadOnlySpan<DrawItem> items, in ViewMapping view)
     {
@@ -120,8 +146,13 @@ public sealed class DrawListRenderer
         var off = s.TextureOffset;
         bool scrolls = off != Vector2.Zero;
         tex.SetRepeat(scrolls);
+        // An opaque picture drawn opaque replaces what is under it: without blending a software rasterizer
+        // skips reading the target, the dearest part of a backdrop.
+        bool solid = tex.Opaque && color.A == 255;
+        if (solid) { Rlgl.DrawRenderBatchActive(); Rlgl.DisableColorBlend(); }
         // The offset moves what is sampled, in fractions of the image; texture v runs down, world y up.
         Quads.Draw(tex.Texture, m, min, max, off.X, -off.Y, 1 + off.X, 1 - off.Y, color);
+        if (solid) { Rlgl.DrawRenderBatchActive(); Rlgl.EnableColorBlend(); }
     }
 
     /// <summary>Nine-slice: corners keep their size, edges stretch one way, the middle both ways. Borders

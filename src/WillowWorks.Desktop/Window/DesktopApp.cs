@@ -52,7 +52,7 @@ public sealed class DesktopApp : IDisposable
     /// <summary>The renderer (for the benchmark).</summary>
     public DrawListRenderer Renderer => _renderer!;
 
-    /// <summary>Milliseconds from the process start to the window being open, and to the game being started.</summary>
+    /// <summary>Milliseconds from the process start to the window being open, and to the game being started (built meanwhile).</summary>
     public double WindowOpenMs { get; private set; }
 
     /// <summary>See <see cref="WindowOpenMs"/>.</summary>
@@ -79,10 +79,19 @@ public sealed class DesktopApp : IDisposable
             app._art.BeginFrame(Letterbox.Fit(options.Width, options.Height, 1.5f).Width / 9.6f / 100);
             app._fonts = new FontCache(Path.Combine(assetsRoot, "fonts")); // its glyphs are made meanwhile too
             app._art.EnterScene(app._art.FolderKeys(SceneArt.Folder(options.Scene)), SceneArt.Coming(app._art, SceneArt.Following(options.Scene)));
-            if (!app.OpenWindow(benchmark)) { app.Dispose(); return null; }
-            app.WindowOpenMs = SinceProcessStart;
+            RaylibLog.Install(options.Verbose);
+            // The sound device and the game need no window either: the game is built on a worker while the
+            // window opens (it is handed over whole before the first frame; nothing of it runs meanwhile).
             app.OpenSound();
-            app.StartGame(start, assetsRoot);
+            var game = Task.Run(() => start(app.RuntimeOptions()));
+            if (!app.OpenWindow(benchmark))
+            {
+                try { game.Wait(); } catch (AggregateException) { } // the window's failure is what gets reported
+                app.Dispose();
+                return null;
+            }
+            app.WindowOpenMs = SinceProcessStart;
+            app.StartGame(game.GetAwaiter().GetResult());
             app.GameStartedMs = SinceProcessStart;
             return app;
         }
@@ -95,7 +104,6 @@ public sealed class DesktopApp : IDisposable
 
     private bool OpenWindow(bool benchmark)
     {
-        RaylibLog.Install(_options.Verbose);
         // No multisampling: everything drawn is a texture whose edges the art already smooths.
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow;
         if (!benchmark) flags |= ConfigFlags.VSyncHint;
@@ -131,15 +139,19 @@ public sealed class DesktopApp : IDisposable
         if (_options.RecordAudio != null) { MixRecorder.Start(); _recording = true; }
     }
 
-    private void StartGame(Func<RuntimeOptions, GameHandle> start, string assetsRoot)
+    private RuntimeOptions RuntimeOptions()
     {
         var runtimeOptions = new RuntimeOptions
         {
             Audio = _audio ?? (IAudioDevice)new SilentAudioDevice(_synthesis!.Length),
             Platform = _platform,
         };
-        if (_options.Seed is { } seed) runtimeOptions = runtimeOptions with { Seed = seed };
-        _game = start(runtimeOptions);
+        return _options.Seed is { } seed ? runtimeOptions with { Seed = seed } : runtimeOptions;
+    }
+
+    private void StartGame(GameHandle game)
+    {
+        _game = game;
         var log = _game.Runtime.Log;
         if (_options.Verbose)
         {
@@ -244,6 +256,7 @@ public sealed class DesktopApp : IDisposable
         _art.Collect();
         bool ready = _renderer!.Prepare(_drawList.Items, view);
         if (_game.Ads is { } ads) ready &= _overlay!.Prepare(ads, view, _frameSeconds);
+        if (FramesDrawn == 0) _renderer.WarmUp(); // while the art of the first frame is still being made
         if (!ready) _art.WaitForMissing(ArtWait);
     }
 
@@ -256,6 +269,7 @@ public sealed class DesktopApp : IDisposable
         {
             _artScene = scenes.Current;
             _artPending = null;
+            Collector.SceneLoaded();
             _art!.EnterScene(SceneArt.InUse(_game.Runtime), SceneArt.Coming(_art, SceneArt.Following(_artScene.BuildIndex)));
         }
         if (scenes.PendingIndex is { } next && next != _artPending)
