@@ -11,15 +11,30 @@ namespace WillowWorks.Engine.Core;
 /// <item>Each frame: pointer calls (<see cref="IPointerHandler"/>), then <see cref="Update"/>, then delayed
 /// calls and routines, then tweens.</item>
 /// <item><see cref="OnTriggerEnter"/>: when a box collider enters a trigger area on the same object.</item>
-/// <item><see cref="OnDisable"/> when the object is hidden or the behaviour leaves, then <see cref="OnDestroy"/>
+/// <item><see cref="OnDisable"/> when the object is hidden, the behaviour is disabled or leaves, then <see cref="OnDestroy"/>
 /// when it leaves for good (removal or destruction, applied at the end of the frame).</item>
 /// </list></summary>
 public abstract class Behaviour : Component
 {
     internal bool CreatedCalled, Started, DisabledCalled;
 
-    /// <summary>A disabled behaviour gets no start, update or pointer calls.</summary>
-    public bool Enabled { get; set; } = true;
+    private bool _enabled = true;
+
+    /// <summary>A disabled behaviour gets no start, update or pointer calls. Disabling a started behaviour
+    /// of an active object calls <see cref="OnDisable"/> at once, as hiding its object would; enabling it
+    /// again arms that call anew.</summary>
+    public bool Enabled
+    {
+        get => _enabled;
+        set
+        {
+            if (_enabled == value) return;
+            _enabled = value;
+            if (!Started || IsRemoved || GameObject is not { ActiveInHierarchy: true }) return;
+            if (value) DisabledCalled = false;
+            else if (!DisabledCalled) { DisabledCalled = true; RunDisable(); }
+        }
+    }
 
     /// <summary>Runs once when the behaviour comes into being.</summary>
     protected virtual void Created() { }

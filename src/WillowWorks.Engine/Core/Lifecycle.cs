@@ -64,7 +64,8 @@ internal sealed class Lifecycle
             if (!nowActive && d != obj && !d.ActiveSelf) continue;
             foreach (var c in d.Components)
             {
-                if (c is not Behaviour { Started: true } b) continue;
+                // A disabled behaviour heard its OnDisable when it was disabled, and stays quiet.
+                if (c is not Behaviour { Started: true, Enabled: true } b) continue;
                 if (nowActive) b.DisabledCalled = false;
                 else if (!b.DisabledCalled) { b.DisabledCalled = true; b.RunDisable(); }
             }

@@ -59,6 +59,10 @@ public sealed class DebugLog
         Written?.Invoke(e);
     }
 
+    /// <summary>Makes room for <paramref name="lines"/> more lines (up to <see cref="Capacity"/> in all) now, so that
+    /// something writing a line every frame grows the store at this moment rather than in a later frame.</summary>
+    public void Reserve(int lines) => _entries.EnsureCapacity(Math.Min(Capacity, _entries.Count + Math.Max(0, lines)));
+
     /// <summary>Texts of the lines of one category, in order.</summary>
     public List<string> Lines(LogCategory category)
     {

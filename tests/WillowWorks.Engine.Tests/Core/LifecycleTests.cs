@@ -87,6 +87,26 @@ public class LifecycleTests
     }
 
     [Fact]
+    public void Disabling_a_behaviour_disables_it_once_and_enabling_it_again_arms_the_call_anew()
+    {
+        var calls = new List<string>();
+        var rec = new Recorder { Calls = calls };
+        var rt = TestWorld.With(s => s.Create("o").Add(rec));
+        rt.Tick(0.016f);
+        var o = rt.Scenes.Find("o");
+        rec.Enabled = false;
+        rec.Enabled = false;
+        o.SetActive(false);
+        o.SetActive(true);
+        rt.Tick(0.016f);
+        rec.Enabled = true;
+        rt.Tick(0.016f);
+        o.Destroy();
+        rt.Tick(0.016f);
+        calls.Should().Equal("created", "start", "update", "disable", "update", "disable", "destroy");
+    }
+
+    [Fact]
     public void Delayed_calls_run_after_their_game_time_and_an_unknown_name_fails_at_once()
     {
         var calls = new List<string>();

@@ -67,4 +67,17 @@ public class LogCapacityTests
         rt.Log.Entries[^1].Text.Should().Be("X1 :" + (DebugLog.Capacity + 9));
         rt.Log.Entries[0].Text.Should().NotBe("X1 :0");
     }
+
+    [Fact]
+    public void A_reserved_log_takes_a_line_a_frame_without_growing_even_once_it_is_full()
+    {
+        var rt = new GameRuntime();
+        rt.Log.Reserve(DebugLog.Capacity);
+        const string line = "X1 :0.5";
+        for (int i = 0; i < 100; i++) rt.Log.Write(line);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < DebugLog.Capacity * 2; i++) rt.Log.Write(line);
+        (GC.GetAllocatedBytesForCurrentThread() - before).Should().Be(0);
+        rt.Log.Entries.Count.Should().BeLessThanOrEqualTo(DebugLog.Capacity);
+    }
 }
