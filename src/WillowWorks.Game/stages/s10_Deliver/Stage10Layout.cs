@@ -49,6 +49,8 @@ public static class Stage10Layout
     public static readonly Vector3 BedFront = new(-0.7f, 0.2f, 0);
     /// <summary>Where "steer" waits before it slides in, off the right edge.</summary>
     public static readonly Vector3 SteerWaiting = new(6.6f, -2.33f, 0);
+    /// <summary>The caption over "steer" saying it is held, not tapped, local to it.</summary>
+    public static readonly Vector3 SteerCaption = new(0, 0.62f, 0);
     /// <summary>The size "steer" is drawn at: a big target to hold.</summary>
     public static readonly Vector3 SteerScale = new(1.2f, 1.2f, 1);
     /// <summary>The final buttons on the screen, side by side right of the bats' handles and under the

@@ -51,6 +51,7 @@ public static class Stage10Scene
         steer.LocalScale = SteerScale;
         steer.Add(new Button { Interactable = false, Press = ctl.steerDown, Release = ctl.steerUp });
         kit.Sprite("steerIcon", "common/icon_steer", Vector3.Zero, steer, ButtonOrder + 1);
+        kit.Label("steerCaption", "Hold to drive", SteerCaption, steer, size: 0.26f, order: ButtonOrder + 2);
 
         // Not there at all until the arrival pops them up. "replay"'s idle animation is never started.
         foreach (var (name, label, at, click) in new (string, string, Vector3, Action)[]
