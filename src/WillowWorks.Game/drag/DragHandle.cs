@@ -5,7 +5,7 @@ namespace WillowWorks.Game.Drag;
 /// while held, drops the tool when its world position enters a drop zone, and otherwise puts it back
 /// at rest on release. Classes differ only in their <see cref="Traits"/> and <see cref="Rules"/>.</summary>
 [RequiresBoxCollider]
-public abstract class DragHandle : Behaviour, IPointerHandler
+internal abstract class DragHandle : Behaviour, IPointerHandler
 {
     private Vector3 offset;
     private readonly NotificationList ActionDownEvent = new();

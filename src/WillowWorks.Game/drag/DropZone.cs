@@ -12,7 +12,7 @@ public readonly record struct DropZone(float Left, float Bottom, float Right, fl
 
 /// <summary>One drop rule of a handle class: an optional name the handle must have, a zone, and what
 /// happens on a drop (placing the tool, effects, then the controller call, in that order).</summary>
-public sealed record DropRule(string? Name, DropZone Zone, Action<GameObject> Steps)
+internal sealed record DropRule(string? Name, DropZone Zone, Action<GameObject> Steps)
 {
     /// <summary>Whether the rule applies to this handle at this world position.</summary>
     public bool Matches(GameObject handle, Vector3 position) => (Name == null || handle.Name == Name) && Zone.Contains(position);

@@ -5,7 +5,7 @@ namespace WillowWorks.Game.Drag;
 /// <param name="Arrow">The hint arrow shown while the tool is held.</param>
 /// <param name="RaisesOrder">Lifts the tool's sprite to order 60 while held.</param>
 /// <param name="PausesTweens">Pauses the tool's tweens at press and restarts them at release.</param>
-public sealed record HandleTraits(string[] GatedNames, string Arrow, bool RaisesOrder, bool PausesTweens)
+internal sealed record HandleTraits(string[] GatedNames, string Arrow, bool RaisesOrder, bool PausesTweens)
 {
     /// <summary>Sorting order of a held tool, above everything of a stage.</summary>
     public const int HeldOrder = 60;

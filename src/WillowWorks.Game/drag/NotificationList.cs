@@ -3,7 +3,7 @@ namespace WillowWorks.Game.Drag;
 /// <summary>Parameterless callbacks that may be subscribed and unsubscribed from any thread: each
 /// change swaps in a new array in one atomic step, retried until no other change intervened.
 /// Raised on the game thread only.</summary>
-public sealed class NotificationList
+internal sealed class NotificationList
 {
     private Action[] _items = [];
 

@@ -1,7 +1,7 @@
 namespace WillowWorks.Game.Shell;
 
 /// <summary>Names of preference keys. The game keeps no preferences, so nothing reads them.</summary>
-public static class AppConstants
+internal static class AppConstants
 {
     /// <summary>Key of the first-run flag.</summary>
     public const string IS_FIRST_TIME = "IS_FIRST_TIME";

@@ -2,7 +2,7 @@ namespace WillowWorks.Game.Shell;
 
 /// <summary>The state that outlives scene loads: the menu's first-visit flag and the grips chosen in
 /// stage 8. One per run; it hangs on the runtime so that runs side by side (tests) never share it.</summary>
-public sealed class GameManager
+internal sealed class GameManager
 {
     /// <summary>The run's instance, created on first use.</summary>
     public static GameManager Instance => GameRuntime.Current.Singleton<GameManager>();

@@ -1,13 +1,13 @@
 namespace WillowWorks.Game.Shell.Ads;
 
 /// <summary>Where a banner sits; kept for the game, nothing uses it.</summary>
-public enum AMPosition { Top = 0, Bottom = 1 }
+internal enum AMPosition { Top = 0, Bottom = 1 }
 
 /// <summary>The game's one facade to the advertising networks and the store page. Its first start in
 /// a run shows the banner, initialises the video and Chartboost services and preloads interstitials;
 /// every scene carries one, so that start has run before anything can be pressed. Every operation
 /// returns at once and reports nothing.</summary>
-public sealed class AdsManager : Behaviour
+internal sealed class AdsManager : Behaviour
 {
     /// <summary>Where the store page of a package lives.</summary>
     public const string StoreAddress = "market://details?id=";

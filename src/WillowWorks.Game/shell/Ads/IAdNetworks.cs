@@ -5,7 +5,7 @@ public enum AdNetwork { AdMob, AudienceNetwork, Chartboost, Vexa }
 
 /// <summary>What the ads manager asks of the advertising networks. Every call returns at once and
 /// reports nothing back to the game's flow; showing an advertisement that is not loaded shows nothing.</summary>
-public interface IAdNetworks
+internal interface IAdNetworks
 {
     /// <summary>Initialises the banner and interstitial client library (once; later calls do nothing).</summary>
     void InitializeClient();

@@ -2,7 +2,7 @@ namespace WillowWorks.Game.Shell.Ads;
 
 /// <summary>A short note over the current scene's interface saying where the store page is, for a
 /// machine with nothing to open it.</summary>
-public sealed class StoreNotice : Behaviour
+internal sealed class StoreNotice : Behaviour
 {
     /// <summary>Name of the note's object.</summary>
     public const string ObjectName = "storeNotice";

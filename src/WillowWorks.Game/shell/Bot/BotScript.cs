@@ -11,7 +11,7 @@ public abstract class BotScript
 /// <summary>Marks a <see cref="BotScript"/> (with a parameterless constructor) as the play-bot's
 /// script for the scene at a build index.</summary>
 [AttributeUsage(AttributeTargets.Class, AllowMultiple = false)]
-public sealed class BotForAttribute(int buildIndex) : Attribute
+internal sealed class BotForAttribute(int buildIndex) : Attribute
 {
     /// <summary>The build index the script plays.</summary>
     public int BuildIndex { get; } = buildIndex;

@@ -4,7 +4,7 @@ namespace WillowWorks.Game.Shell.Bot;
 
 /// <summary>The play-bot's scripts by build index: those marked <see cref="BotForAttribute"/>, and
 /// the placeholder script for every stage that is still its placeholder.</summary>
-public static class BotScripts
+internal static class BotScripts
 {
     private static readonly Lazy<Dictionary<int, Type>> Marked = new(Collect);
 

@@ -2,7 +2,7 @@ namespace WillowWorks.Game.Shell.Bot;
 
 /// <summary>The main menu: wait for "play" to arrive, then press it.</summary>
 [BotFor(SceneTable.MainMenu)]
-public sealed class MenuBot : BotScript
+internal sealed class MenuBot : BotScript
 {
     /// <inheritdoc />
     public override IEnumerable<object?> Play(BotContext bot)
@@ -14,7 +14,7 @@ public sealed class MenuBot : BotScript
 }
 
 /// <summary>A placeholder stage: wait for "next" to arrive, then press it.</summary>
-public sealed class PlaceholderBot : BotScript
+internal sealed class PlaceholderBot : BotScript
 {
     /// <inheritdoc />
     public override IEnumerable<object?> Play(BotContext bot)

@@ -3,7 +3,7 @@ namespace WillowWorks.Game.Shell.Machine;
 /// <summary>The rollers under "belt" (its children, in order) and the other parts a machine spins the
 /// same way: two clockwise turns per run, endless, each run carrying on from the last, until the stage
 /// kills them. See <see cref="Breaker"/> for how a stage uses them.</summary>
-public static class BeltRollers
+internal static class BeltRollers
 {
     /// <summary>The conveyor's name in every stage that has one.</summary>
     public const string Belt = "belt";

@@ -12,7 +12,7 @@ namespace WillowWorks.Game.Shell.Machine;
 /// nor a sound, so they follow <see cref="Press"/> wherever their stage lists them. Stage 5 alone makes
 /// the breaker ready again after each pass (<see cref="Rearm"/>); everywhere else it is pressed once
 /// and the later pieces arrive on their own.</para></summary>
-public static class Breaker
+internal static class Breaker
 {
     /// <summary>The breaker button's name in every stage that has one.</summary>
     public const string Button = "btn";

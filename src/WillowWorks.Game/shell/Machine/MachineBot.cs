@@ -1,7 +1,7 @@
 namespace WillowWorks.Game.Shell.Machine;
 
 /// <summary>The play-bot's moves at the machines of stages 3 to 9, as a person makes them.</summary>
-public static class MachineBot
+internal static class MachineBot
 {
     /// <summary>Waits for the breaker to respond, then throws it.</summary>
     public static IEnumerable<object?> ThrowBreaker(BotContext bot) => bot.ClickWhenReady(Breaker.Button, 0.4f);
@@ -29,7 +29,7 @@ public static class MachineBot
 /// <summary>The whole play of a stage that throws its breaker, then has a tool carried into its zone
 /// once per piece, then ends: stages 3 and 4.</summary>
 /// <typeparam name="THandle">The tool's handle class, attached while it can be picked up.</typeparam>
-public abstract class BreakerAndCarryBot<THandle>(string tool, DropZone zone, int pieces) : BotScript where THandle : DragHandle
+internal abstract class BreakerAndCarryBot<THandle>(string tool, DropZone zone, int pieces) : BotScript where THandle : DragHandle
 {
     /// <inheritdoc />
     public override IEnumerable<object?> Play(BotContext bot)

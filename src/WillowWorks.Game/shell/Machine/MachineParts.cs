@@ -1,7 +1,7 @@
 namespace WillowWorks.Game.Shell.Machine;
 
 /// <summary>Scene content of the breaker and the belt, shared by stages 3 to 9.</summary>
-public static class MachineParts
+internal static class MachineParts
 {
     /// <summary>The conveyor's art (drawn with the first belt, stage 2's) and its rollers'.</summary>
     public const string BeltArt = "stage2/belt", RollerArt = "stage2/roller";

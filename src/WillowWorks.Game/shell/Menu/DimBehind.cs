@@ -5,7 +5,7 @@ namespace WillowWorks.Game.Shell.Menu;
 /// <summary>A shade over the whole view, under a dialog, that darkens what lies behind it as the dialog
 /// comes to its shown place and clears as it leaves. It takes no press: the menu itself decides what
 /// stays pressable while a dialog is up.</summary>
-public sealed class DimBehind : Behaviour
+internal sealed class DimBehind : Behaviour
 {
     /// <summary>How dark the shade gets with the dialog in place.</summary>
     public const float Darkest = 0.45f;

@@ -2,7 +2,7 @@ namespace WillowWorks.Game.Shell.Menu;
 
 /// <summary>The main menu: music, the opening camera move on the first visit, the logo's jump, the
 /// play and rate buttons, the privacy-policy panel and the exit box the back key opens.</summary>
-public sealed class Main : SceneController
+internal sealed class Main : SceneController
 {
     /// <summary>Where the camera rests; the opening move ends here.</summary>
     public static readonly Vector3 CameraRest = SceneKit.CameraHome;

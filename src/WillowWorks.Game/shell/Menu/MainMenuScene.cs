@@ -2,7 +2,7 @@ namespace WillowWorks.Game.Shell.Menu;
 
 /// <summary>The main menu's content: the tall menu art the opening move pans down, the logo, "play"
 /// and "rate", the privacy-policy button and panel, the exit box, the music and the services.</summary>
-public static class MainMenuScene
+internal static class MainMenuScene
 {
     /// <summary>Where the camera starts: the opening move pans down 6.4 to its rest.</summary>
     public static readonly Vector3 CameraStart = Main.CameraRest + new Vector3(0, 6.4f, 0);

@@ -3,11 +3,11 @@ using System.Numerics;
 namespace WillowWorks.Game.Shell.Scenes;
 
 /// <summary>Where the idle hint's hand is at a moment: its fingertip, its size and its opacity.</summary>
-public readonly record struct HintPose(Vector2 Tip, float Scale, float Alpha);
+internal readonly record struct HintPose(Vector2 Tip, float Scale, float Alpha);
 
 /// <summary>The idle hint's two motions as plain functions of time since the hand appeared: a tap
 /// over a button, and a press, glide and let-go along a drag. Both loop.</summary>
-public static class HintMotion
+internal static class HintMotion
 {
     /// <summary>One tap: the hand comes down onto the button and lifts off.</summary>
     public const float TapPeriod = 1.1f;

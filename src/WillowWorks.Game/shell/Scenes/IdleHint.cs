@@ -7,7 +7,7 @@ namespace WillowWorks.Game.Shell.Scenes;
 /// button that would answer a press now. It finds those waits by itself each frame (a drag is
 /// preferred over a button; objects marked <see cref="NoIdleHint"/> are passed over) and goes away at
 /// the next press (or pointer move). It has no button, collider or blocking panel, so presses go to what lies below.</summary>
-public sealed class IdleHint : Behaviour
+internal sealed class IdleHint : Behaviour
 {
     /// <summary>Name of the hint's object.</summary>
     public const string ObjectName = "idleHint";

@@ -2,4 +2,4 @@ namespace WillowWorks.Game.Shell.Scenes;
 
 /// <summary>Marks a button or tool the idle hint must never point at (a choice the game should not
 /// push, such as quitting).</summary>
-public sealed class NoIdleHint : Component;
+internal sealed class NoIdleHint : Component;

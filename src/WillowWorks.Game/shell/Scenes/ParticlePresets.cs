@@ -1,7 +1,7 @@
 namespace WillowWorks.Game.Shell.Scenes;
 
 /// <summary>The game's particle looks: short bursts of 20 to 60, lifetimes under a second.</summary>
-public static class ParticlePresets
+internal static class ParticlePresets
 {
     private static readonly Rgba Willow = Rgba.Hex("#F2D29B"), CutFace = Rgba.Hex("#F7E3B5"),
         PlankEdge = Rgba.Hex("#D9A866"), Bark = Rgba.Hex("#8A5A34"), Star = Rgba.Hex("#FFD447");

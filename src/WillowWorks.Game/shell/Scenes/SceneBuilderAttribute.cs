@@ -5,7 +5,7 @@ namespace WillowWorks.Game.Shell.Scenes;
 /// <c>void Build(Scene scene)</c>, which sets the scene up itself. A stage's own scene takes over from
 /// its placeholder just by carrying this mark.</summary>
 [AttributeUsage(AttributeTargets.Method, AllowMultiple = false)]
-public sealed class SceneBuilderAttribute(int buildIndex) : Attribute
+internal sealed class SceneBuilderAttribute(int buildIndex) : Attribute
 {
     /// <summary>The build index the method builds.</summary>
     public int BuildIndex { get; } = buildIndex;

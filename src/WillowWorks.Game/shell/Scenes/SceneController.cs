@@ -2,7 +2,7 @@ namespace WillowWorks.Game.Shell.Scenes;
 
 /// <summary>The controller of a scene. Every scene is drawn for a landscape 3:2 view, so its start
 /// fixes the camera's aspect before anything else, then runs the scene's own start.</summary>
-public abstract class SceneController : Behaviour
+internal abstract class SceneController : Behaviour
 {
     /// <summary>The aspect ratio every scene is laid out for.</summary>
     public const float Aspect = 1.5f;

@@ -4,7 +4,7 @@ namespace WillowWorks.Game.Shell.Scenes;
 /// pivoted from their art, buttons with labels, particle effects and the services every scene carries.
 /// Positions are local to the parent; under the "Canvas" they read as world positions with the
 /// camera at rest at (0, 0).</summary>
-public sealed class SceneKit
+internal sealed class SceneKit
 {
     /// <summary>Where every scene's camera rests.</summary>
     public static readonly Vector3 CameraHome = new(0, 0, -10);

@@ -5,7 +5,7 @@ namespace WillowWorks.Game.Shell.Scenes;
 /// <summary>Something carried to a stop (a truck on its springs, a log on a belt) rocks a little and
 /// settles when it stops. It watches the object's own movement, so whatever moves it needs to know
 /// nothing; the rock is a turn about the object's pivot that ends exactly at its resting angle.</summary>
-public sealed class SettleOnStop : Behaviour
+internal sealed class SettleOnStop : Behaviour
 {
     /// <summary>How far it rocks at first, in degrees (the sign says which way it leans first).</summary>
     public float Degrees { get; set; } = 1.5f;

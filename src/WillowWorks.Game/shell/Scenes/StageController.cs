@@ -3,7 +3,7 @@ namespace WillowWorks.Game.Shell.Scenes;
 /// <summary>The controller of a stage: its ending is the same in every stage. The stage's own
 /// <c>showNext</c> plays its success effects, calls <see cref="Celebrate"/> over the finished work and
 /// then <see cref="SlideNextIn"/>; pressing "next" loads the scene that follows in the scene table.</summary>
-public abstract class StageController : SceneController
+internal abstract class StageController : SceneController
 {
     /// <summary>Slides "next" to its place; when it arrives, <c>nextBtn</c> starts its idle animation.</summary>
     protected void SlideNextIn() =>

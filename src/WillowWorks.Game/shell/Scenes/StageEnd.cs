@@ -2,7 +2,7 @@ namespace WillowWorks.Game.Shell.Scenes;
 
 /// <summary>The end of a stage, shared by every stage controller: the next button's place and idle
 /// animation, the success beat, and the presses that leave the stage.</summary>
-public static class StageEnd
+internal static class StageEnd
 {
     /// <summary>Name of every stage's next button.</summary>
     public const string NextButton = "next";

@@ -6,7 +6,7 @@ namespace WillowWorks.Game.Shell.Scenes;
 /// bouncing in with three stars popping in after it, and a burst of confetti. It lives on the
 /// interface layer below the next button, holds no button or blocking panel, so it never covers the
 /// next button or takes a press, and it leaves by itself.</summary>
-public sealed class SuccessBeat : Behaviour
+internal sealed class SuccessBeat : Behaviour
 {
     /// <summary>Name of the object carrying the beat (and its confetti).</summary>
     public const string ObjectName = "successBeat";

@@ -2,7 +2,7 @@ namespace WillowWorks.Game.Shell.Sound;
 
 /// <summary>Keeps one background-music object alive across scene loads. A second "BgSound" (a
 /// revisited main menu) takes itself out at once, so no lookup of that frame can find it.</summary>
-public sealed class BgSoundController : Behaviour
+internal sealed class BgSoundController : Behaviour
 {
     /// <summary>The surviving music object's controller, or null before the first main menu.</summary>
     public static BgSoundController? Instance

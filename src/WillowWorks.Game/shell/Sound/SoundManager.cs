@@ -3,7 +3,7 @@ namespace WillowWorks.Game.Shell.Sound;
 /// <summary>The scene's sound: an effect channel for one-shots and a loop channel for one machine
 /// sound at a time, with the game's clips unless a scene assigns others. Each scene carries one; the one created
 /// last is <see cref="instance"/>.</summary>
-public sealed class SoundManager : Behaviour
+internal sealed class SoundManager : Behaviour
 {
     /// <summary>The sound manager of the scene loaded last.</summary>
     /// <exception cref="InvalidOperationException">when the current scene has none (a fault of the scene).</exception>

@@ -2,7 +2,7 @@ namespace WillowWorks.Game.Stages.GlueBench;
 
 /// <summary>The five bursts "Hit_02".."Hit_06" along the bat that answer the bench's drops and
 /// finished work.</summary>
-public static class BenchBursts
+internal static class BenchBursts
 {
     /// <summary>Their names, in the order they play.</summary>
     public static readonly string[] Names = ["Hit_02", "Hit_03", "Hit_04", "Hit_05", "Hit_06"];

@@ -9,7 +9,7 @@ namespace WillowWorks.Game.Stages.GlueBench;
 /// the bat rolls out with its piece; the third bat ends the stage. Each step starts a tween or a
 /// delayed call whose end calls the next.</summary>
 /// <typeparam name="TStage">The stage's controller: each has its own class-wide glue point counter.</typeparam>
-public abstract class GlueBench<TStage> : StageController where TStage : GlueBench<TStage>
+internal abstract class GlueBench<TStage> : StageController where TStage : GlueBench<TStage>
 {
     /// <summary>The glue point the bottle goes to next: 1 at start and for every new bat; the
     /// pattern is complete at 8. One for the class; it lives with the run, so runs side by side

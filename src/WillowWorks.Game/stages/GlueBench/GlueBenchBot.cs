@@ -5,7 +5,7 @@ namespace WillowWorks.Game.Stages.GlueBench;
 /// <summary>The play-bot's moves at the bench of stages 7 and 8: throw the breaker once, then for each
 /// bat carry the bottle to the shoulder, fit the stage's piece, carry the hammer to the bat, and at
 /// the end press next. A stage's script gives its own way to the piece.</summary>
-public static class GlueBenchBot
+internal static class GlueBenchBot
 {
     /// <summary>Plays the stage; <paramref name="piece"/> is the stage's part of bat number 0, 1 or 2,
     /// from the bottle's departure until the piece has been dropped.</summary>

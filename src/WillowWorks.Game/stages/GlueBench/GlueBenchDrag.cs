@@ -6,7 +6,7 @@ namespace WillowWorks.Game.Stages.GlueBench;
 /// and the hammer. Its rules, tried in this order, each apply to one name: the bottle pours over the
 /// bat's shoulder, the piece is fitted on the bat (the stage's own rule), the hammer goes to work.</summary>
 /// <typeparam name="TStage">The stage's controller, which the drops call.</typeparam>
-public abstract class GlueBenchDrag<TStage> : DragHandle where TStage : GlueBench<TStage>
+internal abstract class GlueBenchDrag<TStage> : DragHandle where TStage : GlueBench<TStage>
 {
     /// <summary>A handle whose piece rule is for <paramref name="piece"/>: it gates the three tools,
     /// shows the drag arrow and raises the tool while it is held.</summary>

@@ -5,7 +5,7 @@ namespace WillowWorks.Game.Stages.GlueBench;
 /// <summary>The places, zones and drawing orders stages 7 and 8 share: the same belt, bat stops,
 /// glue bottle and hammer, and the same seat on the bat for the piece fitted to it (the handle in
 /// stage 7, the grip in stage 8). World units, y up. Each stage's own layout adds what differs.</summary>
-public static class GlueBenchLayout
+internal static class GlueBenchLayout
 {
     // --- Names both stages use ---
     public const string Wood = "wood", Glue = "glue", Hammer = "hammer", DragArrow = "arrw2", BreakerArrow = "arrw1";

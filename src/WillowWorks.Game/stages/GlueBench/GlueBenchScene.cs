@@ -6,7 +6,7 @@ namespace WillowWorks.Game.Stages.GlueBench;
 /// <summary>The scene content stages 7 and 8 share: the bench's wall, the belt and its breaker, the
 /// bat waiting left of the belt with its glue points, the glue bottle and the hammer waiting out of
 /// view, the drag arrow, the bursts and the success effects. Each stage adds its piece.</summary>
-public static class GlueBenchScene
+internal static class GlueBenchScene
 {
     /// <summary>Art both stages draw with.</summary>
     public const string GlueArt = "stage7/glue", HammerArt = "stage7/hammer";

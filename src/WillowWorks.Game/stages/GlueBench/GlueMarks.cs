@@ -5,7 +5,7 @@ namespace WillowWorks.Game.Stages.GlueBench;
 
 /// <summary>The beads of glue the bottle leaves on the bat, one on each glue point it has reached,
 /// so the pattern shows on the wood as it grows. Each glue point carries its bead, hidden until then.</summary>
-public static class GlueMarks
+internal static class GlueMarks
 {
     /// <summary>The art of a bead.</summary>
     public const string Art = "stage7/glue_mark";

@@ -4,7 +4,7 @@ namespace WillowWorks.Game.Stages.GlueBench;
 
 /// <summary>Each blow of the hammer at work puffs a little dust off the end of the handle: a blow is
 /// the swing's snap back from the end of its turn to where the hammer was set to work.</summary>
-public sealed class HammerTaps : Behaviour
+internal sealed class HammerTaps : Behaviour
 {
     /// <summary>The puff's name.</summary>
     public const string Puff = "tap";

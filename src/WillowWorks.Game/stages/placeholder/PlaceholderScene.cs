@@ -2,7 +2,7 @@ namespace WillowWorks.Game.Stages.Placeholder;
 
 /// <summary>The content of a placeholder stage: the stage card with the stage's name, the end button,
 /// and the services every scene carries.</summary>
-public static class PlaceholderScene
+internal static class PlaceholderScene
 {
     /// <summary>The builder of stage <paramref name="stage"/>'s placeholder.</summary>
     public static Action<Scene> Builder(int stage) => scene => Build(scene, stage);

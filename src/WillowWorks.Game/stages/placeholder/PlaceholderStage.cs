@@ -2,7 +2,7 @@ namespace WillowWorks.Game.Stages.Placeholder;
 
 /// <summary>Stands in for a stage not built yet: its title pops in over the workshop backdrop, and its
 /// next button works as the real stage's will.</summary>
-public sealed class PlaceholderStage : StageController
+internal sealed class PlaceholderStage : StageController
 {
     /// <inheritdoc />
     protected override void Begin()

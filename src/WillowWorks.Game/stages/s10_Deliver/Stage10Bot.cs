@@ -4,7 +4,7 @@ namespace WillowWorks.Game.Stages.S10_Deliver;
 /// look, holds it again until the truck arrives, then presses the final button the bot was told to
 /// (or stays at the final buttons, the end of the demo).</summary>
 [BotFor(10)]
-public sealed class Stage10Bot : BotScript
+internal sealed class Stage10Bot : BotScript
 {
     /// <summary>How long the first hold lasts before the bot lets go for a moment.</summary>
     public const float FirstHold = 1.5f, Pause = 0.4f;

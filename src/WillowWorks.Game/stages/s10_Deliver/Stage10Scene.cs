@@ -5,7 +5,7 @@ namespace WillowWorks.Game.Stages.S10_Deliver;
 /// <summary>The content of stage 10: the road from the workshop to the cricket club, two screen widths
 /// long, the truck with the three bats standing in its load bed, the steering button and the final
 /// buttons on the interface layer, and the arrival's effects.</summary>
-public static class Stage10Scene
+internal static class Stage10Scene
 {
     [SceneBuilder(10)] public static void Build(SceneKit kit, s10_Deliver ctl)
     {

@@ -5,7 +5,7 @@ namespace WillowWorks.Game.Stages.S10_Deliver;
 /// <summary>Stage 10: the truck with the run's three grips drives in; while the player holds "steer"
 /// the camera, carrying the truck, rolls down the road; on arrival the celebration, the Chartboost
 /// offer and the home, replay and rate buttons.</summary>
-public sealed class s10_Deliver : SceneController
+internal sealed class s10_Deliver : SceneController
 {
     /// <summary>How many bats ride in the truck, one grip each.</summary>
     public const int Bats = 3;

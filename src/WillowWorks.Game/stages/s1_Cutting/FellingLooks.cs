@@ -5,7 +5,7 @@ namespace WillowWorks.Game.Stages.S1_Cutting;
 /// <summary>What stage 1 shows around its steps, without touching them: the felling notch deepening
 /// through each cut and sawdust spraying for the whole of it, the cutter leaving in a puff when it is
 /// put away, and the crown's landing (dust, leaves, a thud and a short shake of the view).</summary>
-public sealed class FellingLooks : Behaviour
+internal sealed class FellingLooks : Behaviour
 {
     /// <summary>Seconds one cut takes (the cutter's move down).</summary>
     public const float CutSeconds = 1f;

@@ -3,7 +3,7 @@ namespace WillowWorks.Game.Stages.S1_Cutting;
 /// <summary>Plays stage 1 as a person would: waits for the overlay to go, carries the cutter to the
 /// trunk, taps its button three times, loads the tree onto the truck, presses next.</summary>
 [BotFor(1)]
-public sealed class Stage1Bot : BotScript
+internal sealed class Stage1Bot : BotScript
 {
     /// <inheritdoc />
     public override IEnumerable<object?> Play(BotContext bot)

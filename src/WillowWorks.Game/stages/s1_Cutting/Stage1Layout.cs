@@ -2,7 +2,7 @@ namespace WillowWorks.Game.Stages.S1_Cutting;
 
 /// <summary>Every place, zone and drawing order of stage 1, read by its scene, controller, drop rules,
 /// bot and tests. World units, y up.</summary>
-public static class Stage1Layout
+internal static class Stage1Layout
 {
     // --- Places the stage's steps name ---
     /// <summary>Where the cutter slides up to after the overlay and waits to be picked up.</summary>

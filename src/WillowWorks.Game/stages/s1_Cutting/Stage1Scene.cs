@@ -4,7 +4,7 @@ namespace WillowWorks.Game.Stages.S1_Cutting;
 
 /// <summary>The content of stage 1: the clearing with its willow, the cutter on the ground, the
 /// logging truck waiting off to the left, the loading overlay over it all, hint arrows and effects.</summary>
-public static class Stage1Scene
+internal static class Stage1Scene
 {
     [SceneBuilder(1)] public static void Build(SceneKit kit, s1_Cutting ctl)
     {

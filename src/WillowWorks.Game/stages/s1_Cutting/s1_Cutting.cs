@@ -4,7 +4,7 @@ namespace WillowWorks.Game.Stages.S1_Cutting;
 
 /// <summary>Stage 1: the loading overlay, the cutter, three cuts, the falling tree, the truck and the
 /// tree loaded onto it. Each step starts a tween whose completion calls the next.</summary>
-public sealed class s1_Cutting : StageController
+internal sealed class s1_Cutting : StageController
 {
     private const int Cuts = 3;
 

@@ -3,7 +3,7 @@ using static WillowWorks.Game.Stages.S1_Cutting.Stage1Layout;
 namespace WillowWorks.Game.Stages.S1_Cutting;
 
 /// <summary>The cutter ("empty"): dropped on the trunk, it arms its button.</summary>
-public class s1_drag : DragHandle
+internal class s1_drag : DragHandle
 {
     /// <summary>A cutter handle.</summary>
     public s1_drag() : base(new(["empty"], "arrw", RaisesOrder: false, PausesTweens: true)) =>

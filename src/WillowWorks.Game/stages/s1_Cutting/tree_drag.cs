@@ -3,7 +3,7 @@ using static WillowWorks.Game.Stages.S1_Cutting.Stage1Layout;
 namespace WillowWorks.Game.Stages.S1_Cutting;
 
 /// <summary>The felled tree: dropped on the truck's load bed, it rides with the truck.</summary>
-public class tree_drag : DragHandle
+internal class tree_drag : DragHandle
 {
     /// <summary>A tree handle.</summary>
     public tree_drag() : base(new([], "arrw2", RaisesOrder: true, PausesTweens: true)) =>

@@ -5,7 +5,7 @@ namespace WillowWorks.Game.Stages.S2_Scanner;
 /// <summary>What stage 2 shows around its steps, without touching them: while the laser cuts, its beam
 /// sweeps along the log at the pace the cut marks fade in, leaving the crisp marks where it has passed,
 /// with sparks where it strikes; each switch's lamp turns from red to green once it is thrown.</summary>
-public sealed class ScanLooks : Behaviour
+internal sealed class ScanLooks : Behaviour
 {
     private const float MarkFadeIn = 0.08f, LampPopSeconds = 0.25f;
 

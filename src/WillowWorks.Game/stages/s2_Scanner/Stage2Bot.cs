@@ -2,7 +2,7 @@ namespace WillowWorks.Game.Stages.S2_Scanner;
 
 /// <summary>Plays stage 2: presses both switches once the belt has stopped, then next.</summary>
 [BotFor(2)]
-public sealed class Stage2Bot : BotScript
+internal sealed class Stage2Bot : BotScript
 {
     /// <inheritdoc />
     public override IEnumerable<object?> Play(BotContext bot)

@@ -2,7 +2,7 @@ namespace WillowWorks.Game.Stages.S2_Scanner;
 
 /// <summary>Every place and drawing order of stage 2, read by its scene, controller, bot and tests.
 /// World units, y up; the log's places are local to the scene's root, which is the world.</summary>
-public static class Stage2Layout
+internal static class Stage2Layout
 {
     // --- Places the stage's steps name ---
     /// <summary>Where the belt stops the log, under the scanner.</summary>

@@ -4,7 +4,7 @@ namespace WillowWorks.Game.Stages.S2_Scanner;
 
 /// <summary>The content of stage 2: the workshop with its conveyor and twelve rollers, the laser
 /// scanner, the log waiting off to the left with its cut marks, and the two switches on their panel.</summary>
-public static class Stage2Scene
+internal static class Stage2Scene
 {
     [SceneBuilder(2)] public static void Build(SceneKit kit, s2_Scanner ctl)
     {

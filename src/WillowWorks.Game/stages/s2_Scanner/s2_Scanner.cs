@@ -4,7 +4,7 @@ namespace WillowWorks.Game.Stages.S2_Scanner;
 
 /// <summary>Stage 2: the belt brings the log under the scanner, two switches start the laser, the cut
 /// marks fade in while it works, then the belt carries the log out.</summary>
-public sealed class s2_Scanner : StageController
+internal sealed class s2_Scanner : StageController
 {
     /// <summary>Alpha the cut marks gain per second while the laser works.</summary>
     public const float MarkFadeRate = 0.3f;

@@ -5,7 +5,7 @@ namespace WillowWorks.Game.Stages.S3_AfterScanner;
 /// <summary>The splitter shows it is working: while a dropped piece slides through it or the halves
 /// come out, its housing shudders and chips fly from the wedge. It reads where the pieces are, so it
 /// starts in the very frame of the drop.</summary>
-public sealed class SplitterWork : Behaviour
+internal sealed class SplitterWork : Behaviour
 {
     /// <inheritdoc />
     protected override void Update()

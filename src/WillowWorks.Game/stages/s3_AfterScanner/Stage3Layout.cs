@@ -3,7 +3,7 @@ namespace WillowWorks.Game.Stages.S3_AfterScanner;
 
 /// <summary>Every place, zone and drawing order of stage 3, read by its scene, controller, drop rule,
 /// bot and tests. World units, y up; the wood's places are local to the scene's root, the world.</summary>
-public static class Stage3Layout
+internal static class Stage3Layout
 {
     // --- Places and timings the stage's steps name ---
     /// <summary>Where every wood piece starts, at the far left of the belt.</summary>

@@ -5,7 +5,7 @@ namespace WillowWorks.Game.Stages.S3_AfterScanner;
 /// <summary>The content of stage 3: the workshop, the belt bringing wood pieces in from the left, the
 /// feed slide up into the red splitter with its flywheels and tally lamps, the exit table, and the
 /// breaker on the wall.</summary>
-public static class Stage3Scene
+internal static class Stage3Scene
 {
     [SceneBuilder(3)] public static void Build(SceneKit kit, s3_AfterScanner ctl)
     {

@@ -4,7 +4,7 @@ namespace WillowWorks.Game.Stages.S3_AfterScanner;
 
 /// <summary>Stage 3: the breaker starts the belt and the splitter; three wood pieces ride in, each is
 /// dragged onto the feed slide, goes through the splitter and leaves as two halves.</summary>
-public sealed class s3_AfterScanner : StageController
+internal sealed class s3_AfterScanner : StageController
 {
     /// <summary>Splits finished so far.</summary>
     public int woodCount;

@@ -3,7 +3,7 @@ using static WillowWorks.Game.Stages.S3_AfterScanner.Stage3Layout;
 namespace WillowWorks.Game.Stages.S3_AfterScanner;
 
 /// <summary>The wood piece ("wood"): dropped over the feed slide, it goes into the splitter.</summary>
-public class s3_drag : DragHandle
+internal class s3_drag : DragHandle
 {
     /// <summary>A wood piece handle.</summary>
     public s3_drag() : base(new(["wood"], "arrw1", RaisesOrder: true, PausesTweens: true)) =>

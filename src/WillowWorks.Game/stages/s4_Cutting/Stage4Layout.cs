@@ -2,7 +2,7 @@ namespace WillowWorks.Game.Stages.S4_Cutting;
 
 /// <summary>Every place, zone, timing and drawing order of stage 4, read by its scene, controller,
 /// drop rule, bot and tests. World units, y up.</summary>
-public static class Stage4Layout
+internal static class Stage4Layout
 {
     // --- Places and timings the stage's steps name ---
     /// <summary>Where every plank starts, left of the bench off the view.</summary>

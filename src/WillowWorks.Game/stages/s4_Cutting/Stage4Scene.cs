@@ -5,7 +5,7 @@ namespace WillowWorks.Game.Stages.S4_Cutting;
 /// <summary>The content of stage 4: the workshop, a short belt feeding the saw bench from the left, the
 /// saw's column with its spinning blade and guard, the breaker on the wall, and the plank, which carries
 /// its uncut picture and, as "cut_wood", its cut one.</summary>
-public static class Stage4Scene
+internal static class Stage4Scene
 {
     [SceneBuilder(4)] public static void Build(SceneKit kit, s4_Cutting ctl)
     {

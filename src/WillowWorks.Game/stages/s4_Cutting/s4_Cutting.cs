@@ -4,7 +4,7 @@ namespace WillowWorks.Game.Stages.S4_Cutting;
 
 /// <summary>Stage 4: the breaker starts the belt and the saw; three planks ride in, each is dragged onto
 /// the bed, rides to the blade, turns into its cut picture and leaves to the right.</summary>
-public sealed class s4_Cutting : StageController
+internal sealed class s4_Cutting : StageController
 {
     /// <summary>The current plank is being cut: its pictures cross-fade every frame.</summary>
     public bool woodCheck;

@@ -3,7 +3,7 @@ using static WillowWorks.Game.Stages.S4_Cutting.Stage4Layout;
 namespace WillowWorks.Game.Stages.S4_Cutting;
 
 /// <summary>The plank ("wood"): dropped on the cutting bed, it rides to the blade.</summary>
-public class s4_drag : DragHandle
+internal class s4_drag : DragHandle
 {
     /// <summary>A plank handle.</summary>
     public s4_drag() : base(new(["wood"], "arrw1", RaisesOrder: false, PausesTweens: true)) =>

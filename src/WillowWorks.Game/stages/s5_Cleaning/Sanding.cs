@@ -4,7 +4,7 @@ namespace WillowWorks.Game.Stages.S5_Cleaning;
 
 /// <summary>Shows each pass on the wood: while the running drum is over it, its grime (its first child)
 /// fades by a third of the whole per pass and dust flies from under the drum.</summary>
-public sealed class Sanding : Behaviour
+internal sealed class Sanding : Behaviour
 {
     /// <inheritdoc />
     protected override void Update()

@@ -4,7 +4,7 @@ namespace WillowWorks.Game.Stages.S5_Cleaning;
 
 /// <summary>Plays stage 5: throws the breaker for each pass once it is ready again, presses next.</summary>
 [BotFor(5)]
-public sealed class Stage5Bot : BotScript
+internal sealed class Stage5Bot : BotScript
 {
     /// <inheritdoc />
     public override IEnumerable<object?> Play(BotContext bot)

@@ -2,7 +2,7 @@ namespace WillowWorks.Game.Stages.S5_Cleaning;
 
 /// <summary>Every place, timing and drawing order of stage 5, read by its scene, controller, bot and
 /// tests. World units, y up; the wood's places are local to the scene's root, the world.</summary>
-public static class Stage5Layout
+internal static class Stage5Layout
 {
     // --- Places and timings the stage's steps name ---
     /// <summary>The machine's entrance, off the left edge, where the wood waits for each pass.</summary>

@@ -4,7 +4,7 @@ namespace WillowWorks.Game.Stages.S5_Cleaning;
 
 /// <summary>The content of stage 5: the workshop, the belt across it, the blue cleaning machine with its
 /// sanding drum behind the glass, the grimy clefts waiting off the left edge, and the breaker.</summary>
-public static class Stage5Scene
+internal static class Stage5Scene
 {
     [SceneBuilder(5)] public static void Build(SceneKit kit, s5_Cleaning ctl)
     {

@@ -4,7 +4,7 @@ namespace WillowWorks.Game.Stages.S5_Cleaning;
 
 /// <summary>Stage 5: each throw of the breaker sends the wood through the cleaning machine once; after
 /// the third pass the stage ends.</summary>
-public sealed class s5_Cleaning : StageController
+internal sealed class s5_Cleaning : StageController
 {
     /// <summary>Passes finished so far (0 when the scene is built; the start leaves it alone).</summary>
     public int counter;

@@ -8,7 +8,7 @@ namespace WillowWorks.Game.Stages.S6_BatShape;
 /// fly off as it starts to fade. All of it reads only what
 /// the stage already shows (the dots' colours, the tools' places, the counter, the saw's shake), so
 /// the controller's steps stay as they are. On "wood"; its strokes are the plank's children.</summary>
-public sealed class OutlineTrace : Behaviour
+internal sealed class OutlineTrace : Behaviour
 {
     /// <summary>Name of the ink stroke from dot i to dot i + 1, before i.</summary>
     public const string InkPrefix = "ink";

@@ -5,7 +5,7 @@ namespace WillowWorks.Game.Stages.S6_BatShape;
 /// <summary>Plays stage 6 as a person would: throws the breaker, then on each of the four planks
 /// carries the marker onto the plank once it has come down, and the saw once it has, then presses next.</summary>
 [BotFor(6)]
-public sealed class Stage6Bot : BotScript
+internal sealed class Stage6Bot : BotScript
 {
     // A person looks at a tool that has just come down before reaching for it.
     private const float LookSeconds = 0.6f;

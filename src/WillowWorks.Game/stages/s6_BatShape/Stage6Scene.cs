@@ -6,7 +6,7 @@ namespace WillowWorks.Game.Stages.S6_BatShape;
 /// <summary>The content of stage 6: the bat-shaping corner with its pegboard, the flat conveyor and
 /// the breaker, the plank waiting off to the left with the bat under it, the outline's dots and
 /// strokes on it, and the marker and the saw waiting above the view.</summary>
-public static class Stage6Scene
+internal static class Stage6Scene
 {
     /// <summary>Sawdust streaming from the saw's teeth for as long as it cuts (the stage stops it).</summary>
     public static readonly ParticleRecipe SawdustStream = ParticlePresets.Sawdust with

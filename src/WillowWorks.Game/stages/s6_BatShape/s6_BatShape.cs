@@ -6,7 +6,7 @@ namespace WillowWorks.Game.Stages.S6_BatShape;
 /// <summary>Stage 6: four planks ride in one by one; on each the marker traces a bat's outline along
 /// 31 dots, the saw cuts along them, the waste fades and the plank rides out. Marking and sawing are
 /// chains of tween completions, one step pending at a time.</summary>
-public sealed class s6_BatShape : StageController
+internal sealed class s6_BatShape : StageController
 {
     private sealed class DotCount { public int Value; }
 

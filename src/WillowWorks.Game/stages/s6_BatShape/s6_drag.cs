@@ -4,7 +4,7 @@ using static WillowWorks.Game.Stages.S6_BatShape.Stage6Layout;
 namespace WillowWorks.Game.Stages.S6_BatShape;
 
 /// <summary>The marker: dropped on the plank, its nib goes to the first dot and the marking begins.</summary>
-public class s6_drag : DragHandle
+internal class s6_drag : DragHandle
 {
     private static readonly HandleTraits Row = new(["marker"], "arrw2", RaisesOrder: true, PausesTweens: true);
 

@@ -6,7 +6,7 @@ namespace WillowWorks.Game.Stages.S6_BatShape;
 /// <summary>The saw: dropped on the plank, it tilts into the cut at the first dot and starts sawing.
 /// Its press and release take their extra steps for any name, keep its drawing order and leave its
 /// pulse running; only the drop asks for the name "saw".</summary>
-public class saw_drag : DragHandle
+internal class saw_drag : DragHandle
 {
     private static readonly HandleTraits Row = new([], "arrw2", RaisesOrder: false, PausesTweens: false);
 

@@ -4,7 +4,7 @@ namespace WillowWorks.Game.Stages.S7_Glue;
 
 /// <summary>Plays stage 7: the bench's moves, laying each handle piece in its cut.</summary>
 [BotFor(7)]
-public sealed class Stage7Bot : BotScript
+internal sealed class Stage7Bot : BotScript
 {
     /// <inheritdoc />
     public override IEnumerable<object?> Play(BotContext bot) =>

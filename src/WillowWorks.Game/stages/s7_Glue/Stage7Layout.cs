@@ -4,7 +4,7 @@ namespace WillowWorks.Game.Stages.S7_Glue;
 
 /// <summary>What stage 7 places differently from the bench it shares with stage 8
 /// (<see cref="GlueBench.GlueBenchLayout"/>). World units, y up.</summary>
-public static class Stage7Layout
+internal static class Stage7Layout
 {
     /// <summary>The handle piece's name.</summary>
     public const string Hook = "hook";

@@ -5,7 +5,7 @@ namespace WillowWorks.Game.Stages.S7_Glue;
 
 /// <summary>The content of stage 7: the gluing bench, with the handle piece waiting out of view
 /// beside the controller, which holds it between bats.</summary>
-public static class Stage7Scene
+internal static class Stage7Scene
 {
     [SceneBuilder(7)] public static void Build(SceneKit kit, s7_Glue ctl)
     {

@@ -6,7 +6,7 @@ namespace WillowWorks.Game.Stages.S7_Glue;
 
 /// <summary>Stage 7: three shaped blades each get glue along their V cut, a handle piece laid in it,
 /// and two seconds of hammering, then roll on to stage 8.</summary>
-public sealed class s7_Glue : GlueBench<s7_Glue>
+internal sealed class s7_Glue : GlueBench<s7_Glue>
 {
     /// <inheritdoc />
     protected override string Piece => Hook;

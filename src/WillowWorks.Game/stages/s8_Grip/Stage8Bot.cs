@@ -5,7 +5,7 @@ namespace WillowWorks.Game.Stages.S8_Grip;
 
 /// <summary>Plays stage 8: the bench's moves, choosing a different grip for each bat and fitting it.</summary>
 [BotFor(8)]
-public sealed class Stage8Bot : BotScript
+internal sealed class Stage8Bot : BotScript
 {
     /// <summary>The grips the bot chooses for bats 1, 2 and 3 in its first run.</summary>
     public static readonly int[] Choices = [2, 4, 3];

@@ -4,7 +4,7 @@ namespace WillowWorks.Game.Stages.S8_Grip;
 
 /// <summary>What stage 8 places differently from the bench it shares with stage 7
 /// (<see cref="GlueBench.GlueBenchLayout"/>), and its grip panel. World units, y up.</summary>
-public static class Stage8Layout
+internal static class Stage8Layout
 {
     /// <summary>The grip's name; the panel's buttons are this followed by 1 to 4.</summary>
     public const string Grip = "grip";

@@ -6,7 +6,7 @@ namespace WillowWorks.Game.Stages.S8_Grip;
 
 /// <summary>The content of stage 8: the grip bench, the panel of four grips waiting above the view,
 /// and the grip waiting out of view beside the controller, which holds it between bats.</summary>
-public static class Stage8Scene
+internal static class Stage8Scene
 {
     [SceneBuilder(8)] public static void Build(SceneKit kit, s8_Grip ctl)
     {
@@ -36,7 +36,7 @@ public static class Stage8Scene
 
 /// <summary>A grip button breathes while it may be tapped and rests dimmed while it may not, so the
 /// panel shows at a glance when it is waiting for a choice.</summary>
-public sealed class AwakeTile : Behaviour
+internal sealed class AwakeTile : Behaviour
 {
     private static readonly Rgba Asleep = new(0.82f, 0.8f, 0.76f, 1);
 

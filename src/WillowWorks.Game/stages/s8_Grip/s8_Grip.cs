@@ -6,7 +6,7 @@ namespace WillowWorks.Game.Stages.S8_Grip;
 
 /// <summary>Stage 8: three bats each get glue along the handle, a grip the player chooses from four,
 /// and two seconds of hammering. The choices are kept for the packing and the delivery.</summary>
-public sealed class s8_Grip : GlueBench<s8_Grip>
+internal sealed class s8_Grip : GlueBench<s8_Grip>
 {
     /// <summary>Kept for the game; nothing reads or writes them.</summary>
     public static bool gripCheck1 { get => Statics.gripCheck1; set => Statics.gripCheck1 = value; }

@@ -5,7 +5,7 @@ namespace WillowWorks.Game.Stages.S8_Grip;
 
 /// <summary>Stage 8's handle class on the glue bottle, the grip and the hammer. Unlike stage 7's
 /// handle piece, the grip lands with a sound and a burst.</summary>
-public class s8_drag : GlueBenchDrag<s8_Grip>
+internal class s8_drag : GlueBenchDrag<s8_Grip>
 {
     /// <summary>A handle for any of the three tools.</summary>
     public s8_drag() : base(Grip) { }

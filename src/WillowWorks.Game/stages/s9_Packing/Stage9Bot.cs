@@ -4,7 +4,7 @@ namespace WillowWorks.Game.Stages.S9_Packing;
 
 /// <summary>Plays stage 9: throws the breaker, pulls the machine's lever as each bat arrives, presses next.</summary>
 [BotFor(9)]
-public sealed class Stage9Bot : BotScript
+internal sealed class Stage9Bot : BotScript
 {
     /// <inheritdoc />
     public override IEnumerable<object?> Play(BotContext bot)

@@ -2,7 +2,7 @@ namespace WillowWorks.Game.Stages.S9_Packing;
 
 /// <summary>Every place, timing and drawing order of stage 9, read by its scene, controller, bot and
 /// tests. World units, y up; the bat's places are local to the scene's root, which is the world.</summary>
-public static class Stage9Layout
+internal static class Stage9Layout
 {
     // --- Places and timings the stage's steps name ---
     /// <summary>Where the belt stops a bat, under the packing machine.</summary>

@@ -5,7 +5,7 @@ namespace WillowWorks.Game.Stages.S9_Packing;
 /// <summary>The content of stage 9: the packing room, the belt with the bat waiting off to the left
 /// (its grip on the handle, its cover hidden over it), the packing machine with its gauge over the
 /// belt, the breaker and the machine's lever on the wall, hint arrows and effects.</summary>
-public static class Stage9Scene
+internal static class Stage9Scene
 {
     /// <summary>Builds stage 9.</summary>
     [SceneBuilder(9)]

@@ -5,7 +5,7 @@ namespace WillowWorks.Game.Stages.S9_Packing;
 /// <summary>Stage 9: the breaker starts the belt; each of the three bats of stage 8 rides in showing
 /// the grip chosen for it, the machine's lever swings the needle, slips the cover over the bat and
 /// sends it off; after the third the next button slides in.</summary>
-public sealed class s9_Packing : StageController
+internal sealed class s9_Packing : StageController
 {
     /// <summary>Bats packed so far; also the bat (0 the first) whose grip is shown.</summary>
     public int repeatCounter;
