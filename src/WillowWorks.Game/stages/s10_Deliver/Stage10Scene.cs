@@ -50,7 +50,8 @@ internal static class Stage10Scene
         var steer = kit.Sprite("steer", "common/button_round", SteerWaiting, canvas, ButtonOrder);
         steer.LocalScale = SteerScale;
         steer.Add(new Button { Interactable = false, Press = ctl.steerDown, Release = ctl.steerUp });
-        kit.Sprite("steerIcon", "common/icon_steer", Vector3.Zero, steer, ButtonOrder + 1);
+        // The wheel on it rocks from side to side: it steers.
+        kit.Sprite("steerIcon", "common/icon_steer", Vector3.Zero, steer, ButtonOrder + 1).Add(new ButtonEffect());
         kit.Label("steerCaption", "Hold to drive", SteerCaption, steer, size: 0.26f, order: ButtonOrder + 2);
 
         // Not there at all until the arrival pops them up. "replay"'s idle animation is never started.

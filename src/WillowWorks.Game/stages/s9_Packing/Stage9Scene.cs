@@ -19,6 +19,8 @@ internal static class Stage9Scene
         var mount = kit.Empty("needleMount", GaugeHub);
         mount.LocalEulerAngles = new Vector3(0, 0, GaugeStart);
         kit.Sprite("needle", "stage9/needle", Vector3.Zero, mount, NeedleOrder);
+        kit.Sprite("powerLight", "stage9/power_light", PowerLight, order: LampOrder).Add(new BlinkEffect());
+        kit.Sprite("outArrow", "stage9/hood_arrow", OutArrow, order: LampOrder).Add(new LeftArrowEffect());
         for (int i = 0; i < Lamps.Length; i++)
             kit.Sprite("lamp" + (i + 1), "stage3/lamp", Lamps[i], order: LampOrder).Get<Sprite>().Color = LampOff;
         MachineParts.Belt(kit, Belt, FirstRollerX, Rollers, BeltOrder);
