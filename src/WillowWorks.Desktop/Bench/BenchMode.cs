@@ -106,6 +106,8 @@ public static class BenchMode
         double peakMiB = peak / 1048576.0, stage2MiB = peakAfterStage2 / 1048576.0;
         int margin = w >= 1920 ? 120 : 60;
         Line($"peak resident memory after the run: {peakMiB:0} MiB{(bareMiB is { } b ? FormattableString.Invariant($", bare window {b:0} MiB: +{peakMiB - b:0} MiB (goal <= +{margin}: {Holds(peakMiB - b <= margin)})") : "")}");
+        var art = app.Renderer.Art;
+        Line($"art textures held at the end: {art.TextureBytes / 1048576.0:0.0} MiB ({art.Textures}), at most {art.PeakTextureBytes / 1048576.0:0.0} MiB at once");
         if (peakAfterStage2 > 0)
             Line($"peak resident memory after stage 2: {stage2MiB:0} MiB; after the run +{peakMiB - stage2MiB:0} MiB more (goal <= +10: {Holds(peakMiB - stage2MiB <= 10)})");
         return 0;

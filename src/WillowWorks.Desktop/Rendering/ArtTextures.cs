@@ -5,10 +5,18 @@ namespace WillowWorks.Desktop.Rendering;
 /// <summary>A texture of one image at one resolution.</summary>
 public sealed class ArtTexture
 {
-    internal ArtTexture(Texture2D texture, float pixelsPerUnit, int version, bool opaque)
+    internal ArtTexture(Texture2D texture, float pixelsPerUnit, int version, bool opaque, (int X0, int Y0, int X1, int Y1) content)
     {
         Texture = texture; PixelsPerUnit = pixelsPerUnit; Version = version; Opaque = opaque;
+        float w = Math.Max(1, texture.Width), h = Math.Max(1, texture.Height);
+        Content = new System.Numerics.Vector4(content.X0 / w, content.Y0 / h, content.X1 / w, content.Y1 / h);
     }
+
+    /// <summary>Where anything is drawn in the texture, in texture coordinates (u0, v0, u1, v1, v down):
+    /// drawing only that part spares the fill of the see-through margins.</summary>
+    public System.Numerics.Vector4 Content { get; }
+
+    internal long Bytes => (long)Texture.Width * Texture.Height * 4;
 
     /// <summary>The GPU texture (R8G8B8A8, straight alpha, bilinear).</summary>
     public Texture2D Texture { get; }
@@ -108,6 +116,12 @@ public sealed class ArtTextures : IDisposable
 
     /// <summary>Textures held now.</summary>
     public int Textures { get; private set; }
+
+    /// <summary>Bytes of the textures held now, and the most held at once (for the benchmark).</summary>
+    public long TextureBytes { get; private set; }
+
+    /// <inheritdoc cref="TextureBytes"/>
+    public long PeakTextureBytes { get; private set; }
 
     /// <summary>Starts a frame: adopts a settled window scale (at once when <paramref name="settle"/> is false:
     /// the window's real size before its first frame) and frees textures nothing draws any more.</summary>
@@ -436,19 +450,23 @@ public sealed class ArtTextures : IDisposable
         var image = new Image { Data = px.Data, Width = px.Width, Height = px.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
         var tex = Raylib.LoadTextureFromImage(image);
         bool opaque = px.Opaque;
+        var content = px.Content;
         px.Dispose();
         Raylib.SetTextureFilter(tex, TextureFilter.Bilinear);
         Raylib.SetTextureWrap(tex, TextureWrap.Clamp);
         Uploads++;
         Textures++;
+        TextureBytes += (long)px.Width * px.Height * 4;
+        PeakTextureBytes = Math.Max(PeakTextureBytes, TextureBytes);
         // The real scale differs from the asked one by the rounding up to whole pixels.
-        return new ArtTexture(tex, ppu, version, opaque) { LastUsedFrame = _frame };
+        return new ArtTexture(tex, ppu, version, opaque, content) { LastUsedFrame = _frame };
     }
 
     private void Unload(ArtTexture t)
     {
         Raylib.UnloadTexture(t.Texture);
         Textures--;
+        TextureBytes -= t.Bytes;
     }
 
     private void Sweep()

@@ -146,12 +146,28 @@ public sealed class DrawListRenderer
         var off = s.TextureOffset;
         bool scrolls = off != Vector2.Zero;
         tex.SetRepeat(scrolls);
+        if (!scrolls)
+        {
+            // Only the part of the picture that has anything in it (u runs with x, v down from the top).
+            var k = tex.Content;
+            if (k.Z <= k.X || k.W <= k.Y) return;
+            float w = max.X - min.X, h = max.Y - min.Y;
+            var cmin = new Vector2(min.X + k.X * w, max.Y - k.W * h);
+            var cmax = new Vector2(min.X + k.Z * w, max.Y - k.Y * h);
+            DrawPlain(tex, m, cmin, cmax, k.X, k.Y, k.Z, k.W, color);
+            return;
+        }
+        DrawPlain(tex, m, min, max, off.X, -off.Y, 1 + off.X, 1 - off.Y, color);
+    }
+
+    private static void DrawPlain(ArtTexture tex, Matrix3x2 m, Vector2 min, Vector2 max, float u0, float v0, float u1, float v1, Color color)
+    {
         // An opaque picture drawn opaque replaces what is under it: without blending a software rasterizer
         // skips reading the target, the dearest part of a backdrop.
         bool solid = tex.Opaque && color.A == 255;
         if (solid) { Rlgl.DrawRenderBatchActive(); Rlgl.DisableColorBlend(); }
-        // The offset moves what is sampled, in fractions of the image; texture v runs down, world y up.
-        Quads.Draw(tex.Texture, m, min, max, off.X, -off.Y, 1 + off.X, 1 - off.Y, color);
+        // A scroll's offset moves what is sampled, in fractions of the image; texture v runs down, world y up.
+        Quads.Draw(tex.Texture, m, min, max, u0, v0, u1, v1, color);
         if (solid) { Rlgl.DrawRenderBatchActive(); Rlgl.EnableColorBlend(); }
     }
 

@@ -67,6 +67,9 @@ public sealed unsafe class NativePixels : IDisposable
     public int Height { get; }
     /// <summary>Whether every pixel is fully opaque (so whatever lies under it cannot show).</summary>
     public bool Opaque { get; internal set; }
+    /// <summary>The smallest rectangle of pixels holding everything not fully transparent, grown by one pixel
+    /// for the filtering at its edge (x, y from the top-left, then the end columns and rows, exclusive).</summary>
+    public (int X0, int Y0, int X1, int Y1) Content { get; internal set; }
     /// <summary>Bytes held.</summary>
     public long Bytes => (long)Width * Height * 4;
     /// <summary>The first byte; null once disposed.</summary>
@@ -126,6 +129,7 @@ public static class SvgRasteriser
                     throw new InvalidDataException($"{path}: could not read the rasterised pixels");
             }
             pixels.Opaque = AllOpaque(pixels.Span);
+            pixels.Content = pixels.Opaque ? (0, 0, w, h) : ContentOf(pixels.Span, w, h);
             return pixels;
         }
         catch
@@ -133,6 +137,23 @@ public static class SvgRasteriser
             pixels.Dispose();
             throw;
         }
+    }
+
+    private static (int, int, int, int) ContentOf(ReadOnlySpan<byte> rgba, int w, int h)
+    {
+        int x0 = w, y0 = h, x1 = -1, y1 = -1;
+        for (int y = 0; y < h; y++)
+        {
+            var row = rgba.Slice(y * w * 4, w * 4);
+            int first = -1, last = -1;
+            for (int x = 0; x < w; x++) if (row[x * 4 + 3] != 0) { first = x; break; }
+            if (first < 0) continue;
+            for (int x = w - 1; x >= first; x--) if (row[x * 4 + 3] != 0) { last = x; break; }
+            x0 = Math.Min(x0, first); x1 = Math.Max(x1, last);
+            y0 = Math.Min(y0, y); y1 = y;
+        }
+        if (x1 < 0) return (0, 0, 0, 0);
+        return (Math.Max(0, x0 - 1), Math.Max(0, y0 - 1), Math.Min(w, x1 + 2), Math.Min(h, y1 + 2));
     }
 
     private static bool AllOpaque(ReadOnlySpan<byte> rgba)

@@ -55,6 +55,28 @@ public sealed class SvgRasteriserTests : IDisposable
         img.Pixels.Length.Should().Be(w * h * 4);
     }
 
+    [Theory]
+    [InlineData("<rect width='8' height='6' fill='#336699'/>", true)]
+    [InlineData("<rect width='8' height='6' fill='#336699' fill-opacity='0.99'/>", false)] // see-through everywhere
+    [InlineData("<rect width='8' height='5.5' fill='#336699'/>", false)]                  // a soft bottom edge
+    [InlineData("<circle cx='4' cy='3' r='3' fill='#336699'/>", false)]
+    public void Art_is_called_opaque_only_when_nothing_under_it_could_show(string body, bool opaque)
+    {
+        using var px = SvgRasteriser.RasteriseNative(Svg("o", $"<svg xmlns='http://www.w3.org/2000/svg' width='8' height='6'>{body}</svg>"), 2);
+        px.Opaque.Should().Be(opaque);
+        (px.Width, px.Height).Should().Be((16, 12));
+    }
+
+    [Theory]
+    [InlineData("<rect x='2' y='1' width='3' height='2' fill='#000'/>", 3, 1, 11, 7)] // 4..10 x 2..6 at scale 2, one pixel round
+    [InlineData("<rect width='8' height='6' fill='#000' fill-opacity='0.5'/>", 0, 0, 16, 12)]
+    [InlineData("", 0, 0, 0, 0)]
+    public void The_drawn_part_of_the_art_is_found_with_a_pixel_for_filtering(string body, int x0, int y0, int x1, int y1)
+    {
+        using var px = SvgRasteriser.RasteriseNative(Svg("c", $"<svg xmlns='http://www.w3.org/2000/svg' width='8' height='6'>{body}</svg>"), 2);
+        px.Content.Should().Be((x0, y0, x1, y1));
+    }
+
     [Fact]
     public void Transparent_areas_stay_transparent_black_free()
     {
