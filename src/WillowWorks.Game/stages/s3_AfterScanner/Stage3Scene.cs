@@ -9,7 +9,7 @@ internal static class Stage3Scene
 {
     [SceneBuilder(3)] public static void Build(SceneKit kit, s3_AfterScanner ctl)
     {
-        kit.Sprite("background", "stage2/background", Vector3.Zero, order: BackgroundOrder);
+        kit.Sprite("background", "stage3/background", Vector3.Zero, order: BackgroundOrder);
         kit.Sprite("feedSlide", "stage3/feed_tray", FeedSlide, order: SlideOrder);
         kit.Sprite("exitTable", "stage3/out_tray", ExitTable, order: ExitTableOrder);
         MachineParts.Belt(kit, Belt, FirstRollerX, Rollers, BeltOrder);

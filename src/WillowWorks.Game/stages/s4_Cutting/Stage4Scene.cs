@@ -9,7 +9,7 @@ internal static class Stage4Scene
 {
     [SceneBuilder(4)] public static void Build(SceneKit kit, s4_Cutting ctl)
     {
-        kit.Sprite("background", "stage2/background", Vector3.Zero, order: BackgroundOrder);
+        kit.Sprite("background", "stage4/background", Vector3.Zero, order: BackgroundOrder);
         MachineParts.Belt(kit, Belt, FirstRollerX, Rollers, BeltOrder);
         kit.Sprite("bench", "stage4/bench", Bench, order: BenchOrder);
         kit.Sprite("sawArm", "stage4/saw_arm", SawArm, order: SawArmOrder);

@@ -8,7 +8,7 @@ internal static class Stage5Scene
 {
     [SceneBuilder(5)] public static void Build(SceneKit kit, s5_Cleaning ctl)
     {
-        kit.Sprite("background", "stage2/background", Vector3.Zero, order: BackgroundOrder);
+        kit.Sprite("background", "stage5/background", Vector3.Zero, order: BackgroundOrder);
         MachineParts.Belt(kit, Belt, FirstRollerX, Rollers, BeltOrder);
         kit.Sprite("cleanerInside", "stage5/cleaner_inside", Inside, order: InsideOrder);
         var wood = kit.Sprite("wood", "stage5/planks", WoodEntrance, order: WoodOrder);
