@@ -17,8 +17,13 @@ internal static class StageEnd
     /// <summary><c>nextBtn</c>: the slide of "next" is done; its idle animation starts.</summary>
     public static void NextBtn(Behaviour stage) => stage.Runtime.Scenes.Find(NextButton).Get<Animator>().Enabled = true;
 
-    /// <summary>The success beat over the finished work (see <see cref="SuccessBeat"/>).</summary>
-    public static void Celebrate(Behaviour stage, Vector3 over) => SuccessBeat.Of(stage.Runtime).Play(over);
+    /// <summary>The success beat over the finished work (see <see cref="SuccessBeat"/>), with the
+    /// stage's showcase of its finished pieces under the ribbon where it has one (see <see cref="Showcase"/>).</summary>
+    public static void Celebrate(Behaviour stage, Vector3 over)
+    {
+        SuccessBeat.Of(stage.Runtime).Play(over);
+        Showcase.Of(stage.Runtime)?.Pop();
+    }
 
     /// <summary><c>next</c>: plays the next-button sound and starts loading the scene that follows the
     /// current one in the background. A second press while that load is pending loads nothing more.</summary>

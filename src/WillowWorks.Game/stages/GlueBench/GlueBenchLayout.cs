@@ -90,6 +90,11 @@ internal static class GlueBenchLayout
     public static readonly Vector3 BlowAt = new(1.08f, -1.7f, 0);
     /// <summary>Where the success effects play over the finished work.</summary>
     public static readonly Vector3 Success = new(0, 0.4f, 0);
+    /// <summary>The three finished bats, side by side on a card under the beat's ribbon as wide as
+    /// stage 8's grip panel, over its row of grips. A bat with its piece spans x −1.76..2.32 from its
+    /// pivot, so the pivot sits 0.28 left of the middle.</summary>
+    public static ShowcaseLook Finished(string batArt) =>
+        new(batArt, Bats, 0.36f, new Vector2(1.8f, 0), new Vector2(5.9f, 1.15f), new Vector2(-0.28f, 0));
 
     // --- Drawing orders ---
     public const int BackgroundOrder = 0, BeltOrder = 2, BreakerOrder = 6, WoodOrder = 10, MarkOrder = 11,

@@ -42,4 +42,17 @@ internal static class GlueBenchScene
         kit.SuccessEffects(Success);
         kit.NextButton(ctl.next);
     }
+
+    /// <summary>The showcase of the finished bats drawn in <paramref name="artFolder"/>, each with its
+    /// piece (<paramref name="pieceArt"/>) where the bench fits it.</summary>
+    public static Showcase BuildShowcase(SceneKit kit, string artFolder, string pieceArt)
+    {
+        var show = Showcase.Build(kit, Finished(artFolder + "/bat"));
+        for (int i = 0; i < show.Count; i++)
+            kit.Sprite(show.Piece(i).Name + "Fitted", pieceArt, PieceOnBat, show.Piece(i), Showcase.FittedOrder).LocalEulerAngles = PieceTilt;
+        return show;
+    }
+
+    /// <summary>The piece fitted to showcase bat <paramref name="index"/>.</summary>
+    public static Sprite FittedOf(Showcase show, int index) => show.Piece(index).Child(1).Get<Sprite>();
 }

@@ -68,6 +68,8 @@ internal static class Stage3Layout
     public static readonly Vector3 Star = new(3.7f, -0.2f, 0);
     /// <summary>Over the finished work, where the success effects play.</summary>
     public static readonly Vector3 Success = new(1.65f, 0.6f, 0);
+    /// <summary>The three splits, side by side on the card under the beat's ribbon.</summary>
+    public static readonly ShowcaseLook Finished = new("stage3/cut_wood", Splits, 0.48f, new Vector2(1.04f, 0), new Vector2(3.5f, 1.15f));
 
     // --- Drawing orders ---
     public const int BackgroundOrder = 0, SlideOrder = 1, BeltOrder = 2, ExitTableOrder = 2, CutWoodOrder = 3,

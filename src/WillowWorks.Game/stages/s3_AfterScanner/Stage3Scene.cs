@@ -33,6 +33,7 @@ internal static class Stage3Scene
             kit.Particles(BurstNames[i], looks[i], Bursts[i], order: EffectOrder);
         kit.Particles("star", ParticlePresets.Stars, Star, order: EffectOrder);
         kit.SuccessEffects(Success);
+        Showcase.Build(kit, Finished);
         kit.NextButton(ctl.next);
     }
 }

@@ -63,6 +63,8 @@ internal static class Stage4Layout
     public static readonly Vector3 Star = new(2.14f, -0.9f, 0);
     /// <summary>Over the bench, where the success effects play.</summary>
     public static readonly Vector3 Success = new(1f, 0.2f, 0);
+    /// <summary>The three cut planks, stacked on the card under the beat's ribbon.</summary>
+    public static readonly ShowcaseLook Finished = new("stage4/plank_cut", Planks, 0.6f, new Vector2(0.1f, -0.33f), new Vector2(2.5f, 1.45f));
 
     // --- Drawing orders (kept under the interface layer's 8 while planks are cut, so the held plank's
     // arrow and the idle hand stay on top) ---

@@ -46,6 +46,8 @@ internal static class Stage5Layout
     public static readonly Vector3[] Bursts = [new(2.4f, -1.7f, 0), new(3.4f, -1.7f, 0), new(-1.2f, 1.4f, 0), new(1.2f, 1.4f, 0), new(0, 1.8f, 0)];
     /// <summary>Over the machine, where the success effects play.</summary>
     public static readonly Vector3 Success = new(0, 0.9f, 0);
+    /// <summary>The wood, clean at last, on the card under the beat's ribbon.</summary>
+    public static readonly ShowcaseLook Finished = new("stage5/planks", 1, 0.7f, Vector2.Zero, new Vector2(2.7f, 1.15f));
 
     // --- Drawing orders ---
     public const int BackgroundOrder = 0, BeltOrder = 2, InsideOrder = 4, WoodOrder = 5, GrimeOrder = 6, DrumOrder = 7,

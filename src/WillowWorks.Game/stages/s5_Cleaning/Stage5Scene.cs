@@ -26,6 +26,7 @@ internal static class Stage5Scene
         for (int i = 0; i < BurstNames.Length; i++)
             kit.Particles(BurstNames[i], looks[i], Bursts[i], order: EffectOrder);
         kit.SuccessEffects(Success);
+        Showcase.Build(kit, Finished);
         kit.NextButton(ctl.next);
     }
 }

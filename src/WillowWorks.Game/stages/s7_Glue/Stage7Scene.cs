@@ -11,5 +11,6 @@ internal static class Stage7Scene
     {
         kit.Sprite(Hook, "stage7/hook", GlueBenchLayout.PieceWaiting, ctl.Object, GlueBenchLayout.PieceOrder);
         GlueBenchScene.Build(kit, ctl, "stage7", Dots, StarAt);
+        GlueBenchScene.BuildShowcase(kit, "stage7", "stage7/hook");
     }
 }

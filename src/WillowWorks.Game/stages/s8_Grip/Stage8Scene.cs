@@ -13,6 +13,14 @@ internal static class Stage8Scene
         kit.Sprite(Grip, GameManager.GripSprite(1), GlueBenchLayout.PieceWaiting, ctl.Object, GlueBenchLayout.PieceOrder);
         GripPanel(kit, ctl);
         GlueBenchScene.Build(kit, ctl, "stage8", Dots, StarAt);
+        GlueBenchScene.BuildShowcase(kit, "stage8", GameManager.GripSprite(1)).BeforePop = ShowChosenGrips;
+    }
+
+    /// <summary>Each finished bat in the showcase wears the grip chosen for it.</summary>
+    private static void ShowChosenGrips(Showcase show)
+    {
+        var gm = GameManager.Instance;
+        for (int i = 0; i < show.Count; i++) GlueBenchScene.FittedOf(show, i).Image = GameManager.GripSprite(gm.GripOf(i));
     }
 
     /// <summary>The panel "sel" with its four grip buttons, asleep until the stage wakes them.</summary>
