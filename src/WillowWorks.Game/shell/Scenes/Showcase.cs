@@ -9,13 +9,13 @@ namespace WillowWorks.Game.Shell.Scenes;
 /// <param name="Card">The card's size.</param>
 /// <param name="Offset">Where the piece's pivot sits from the middle of its place, at full size, so a
 /// piece whose pivot is off its centre still sits in the middle.</param>
-public readonly record struct ShowcaseLook(string Art, int Count, float Scale, Vector2 Step, Vector2 Card, Vector2 Offset = default);
+internal readonly record struct ShowcaseLook(string Art, int Count, float Scale, Vector2 Step, Vector2 Card, Vector2 Offset = default);
 
 /// <summary>The stage's finished work, shown on a small card that pops in under the success beat's
 /// ribbon, so the beat plays over the work even where the stage has carried it out of view. It stays
 /// until the scene ends; it holds no button or collider and blocks no pointer, and sits clear of the
 /// next button.</summary>
-public sealed class Showcase : Behaviour
+internal sealed class Showcase : Behaviour
 {
     /// <summary>Name of the object carrying the showcase.</summary>
     public const string ObjectName = "showcase";
