@@ -157,6 +157,12 @@ internal sealed class SceneKit
         return o;
     }
 
+    /// <summary>A row of named bursts, one look and place each (a stage's "Hit_0…" effects).</summary>
+    public void Bursts(IReadOnlyList<string> names, IReadOnlyList<ParticleRecipe> looks, IReadOnlyList<Vector3> places, int order)
+    {
+        for (int i = 0; i < names.Count; i++) Particles(names[i], looks[i], places[i], order: order);
+    }
+
     /// <summary>A hint arrow ("common/arrow", tip at the position), hidden (alpha 0) until shown; it
     /// pulses towards its tip all the while, so it is alive whenever it shows.</summary>
     public GameObject Arrow(string name, Vector3 tip, GameObject? parent = null, int order = 40)
@@ -171,7 +177,7 @@ internal sealed class SceneKit
     /// celebration sound) and "smile" (happy faces).</summary>
     public (GameObject FinalTask, GameObject Smile) SuccessEffects(Vector3 at, GameObject? parent = null)
     {
-        var final = Particles("finaltask", ParticlePresets.Confetti, at, parent, order: 50);
+        var final = Particles(StageEnd.FinalTask, ParticlePresets.Confetti, at, parent, order: 50);
         final.Add(new AudioSource { Clip = Clips.Celebrate });
         var smile = Particles("smile", ParticlePresets.Smile, at + new Vector3(0, 0.4f, 0), parent, order: 51);
         return (final, smile);

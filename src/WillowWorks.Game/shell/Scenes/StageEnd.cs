@@ -14,6 +14,17 @@ internal static class StageEnd
     /// <summary>How long the slide of the next button takes.</summary>
     public const float SlideSeconds = 0.7f;
 
+    /// <summary>Name of the success effects every stage plays when its work is done.</summary>
+    public const string FinalTask = "finaltask";
+
+    /// <summary>The success effects: "finaltask"'s confetti and its celebration sound.</summary>
+    public static void PlayFinalTask(Behaviour stage)
+    {
+        var final = stage.Runtime.Scenes.Find(FinalTask);
+        final.Get<ParticleEffect>().Play();
+        final.Get<AudioSource>().Play();
+    }
+
     /// <summary><c>nextBtn</c>: the slide of "next" is done; its idle animation starts.</summary>
     public static void NextBtn(Behaviour stage) => stage.Runtime.Scenes.Find(NextButton).Get<Animator>().Enabled = true;
 

@@ -180,9 +180,7 @@ internal abstract class GlueBench<TStage> : StageController where TStage : GlueB
         {
             Log("scene end");
             BeltRollers.Stop(this);
-            var final = Find("finaltask");
-            final.Get<ParticleEffect>().Play();
-            final.Get<AudioSource>().Play();
+            StageEnd.PlayFinalTask(this);
             SoundManager.instance.StopLoop();
             BenchBursts.Play(this);
             showNext();

@@ -75,9 +75,7 @@ internal sealed class s10_Deliver : SceneController
         steer.Position = SteerGone;
         StopWheels();
         steer.Get<Button>().Interactable = false;
-        var final = Find("finaltask");
-        final.Get<ParticleEffect>().Play();
-        final.Get<AudioSource>().Play();
+        StageEnd.PlayFinalTask(this);
         SoundManager.instance.StopLoop();
         for (int i = 2; i <= 6; i++) Find("Hit_0" + i).Get<ParticleEffect>().Play();
         StageEnd.Celebrate(this, new Vector3(DriveEndX, 0, 0) + Celebration);

@@ -144,9 +144,7 @@ internal sealed class s1_Cutting : StageController
     public void showNext()
     {
         StopWheels();
-        var final = Find("finaltask");
-        final.Get<ParticleEffect>().Play();
-        final.Get<AudioSource>().Play();
+        StageEnd.PlayFinalTask(this);
         Find("smile").Get<ParticleEffect>().Play();
         SlideNextIn();
     }

@@ -107,9 +107,7 @@ internal sealed class s2_Scanner : StageController
     /// <summary>The stage is done: success effects and the next button.</summary>
     public void showNext()
     {
-        var final = Find("finaltask");
-        final.Get<ParticleEffect>().Play();
-        final.Get<AudioSource>().Play();
+        StageEnd.PlayFinalTask(this);
         for (int i = 2; i <= 6; i++) Find("Hit_0" + i).Get<ParticleEffect>().Play();
         SlideNextIn();
     }

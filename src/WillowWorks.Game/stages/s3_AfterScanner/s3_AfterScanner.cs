@@ -56,9 +56,7 @@ internal sealed class s3_AfterScanner : StageController
             Log("scene end");
             showNext();
             sound.StopLoop();
-            var final = Find("finaltask");
-            final.Get<ParticleEffect>().Play();
-            final.Get<AudioSource>().Play();
+            StageEnd.PlayFinalTask(this);
             PlayBursts();
             Celebrate(Success);
             return;

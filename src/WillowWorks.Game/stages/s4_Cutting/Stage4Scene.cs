@@ -29,8 +29,7 @@ internal static class Stage4Scene
         kit.Arrow("arrw1", BedArrowTip, kit.Canvas);
 
         var looks = new[] { ParticlePresets.Dust, ParticlePresets.Dust, ParticlePresets.Sawdust, ParticlePresets.Chips, ParticlePresets.Stars };
-        for (int i = 0; i < BurstNames.Length; i++)
-            kit.Particles(BurstNames[i], looks[i], Bursts[i], order: EffectOrder);
+        kit.Bursts(BurstNames, looks, Bursts, EffectOrder);
         kit.Particles("star", ParticlePresets.Stars, Star, order: EffectOrder);
         kit.SuccessEffects(Success);
         Showcase.Build(kit, Finished);

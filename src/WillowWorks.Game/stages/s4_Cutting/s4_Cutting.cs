@@ -88,9 +88,7 @@ internal sealed class s4_Cutting : StageController
         {
             Log("scene end");
             Runtime.Tweens.Kill(Find("blade"));
-            var final = Find("finaltask");
-            final.Get<ParticleEffect>().Play();
-            final.Get<AudioSource>().Play();
+            StageEnd.PlayFinalTask(this);
             SoundManager.instance.StopLoop();
             PlayBursts();
             Celebrate(Success);

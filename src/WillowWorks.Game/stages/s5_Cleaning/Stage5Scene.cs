@@ -23,8 +23,7 @@ internal static class Stage5Scene
         MachineParts.Breaker(kit, BreakerAt, ctl.breakerBtn, BreakerArrow, BreakerOrder);
 
         var looks = new[] { ParticlePresets.Dust, ParticlePresets.Stars, ParticlePresets.Sawdust, ParticlePresets.Sawdust, ParticlePresets.Stars };
-        for (int i = 0; i < BurstNames.Length; i++)
-            kit.Particles(BurstNames[i], looks[i], Bursts[i], order: EffectOrder);
+        kit.Bursts(BurstNames, looks, Bursts, EffectOrder);
         kit.SuccessEffects(Success);
         Showcase.Build(kit, Finished);
         kit.NextButton(ctl.next);

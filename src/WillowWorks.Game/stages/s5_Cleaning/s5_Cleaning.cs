@@ -39,9 +39,7 @@ internal sealed class s5_Cleaning : StageController
             Log("scene end");
             Find("blade").Get<Animator>().Enabled = false;
             BeltRollers.Stop(this);
-            var final = Find("finaltask");
-            final.Get<ParticleEffect>().Play();
-            final.Get<AudioSource>().Play();
+            StageEnd.PlayFinalTask(this);
             SoundManager.instance.StopLoop();
             foreach (var burst in BurstNames) Find(burst).Get<ParticleEffect>().Play();
             Celebrate(Success);

@@ -160,9 +160,7 @@ internal sealed class s6_BatShape : StageController
         {
             Log("end scene");
             BeltRollers.Stop(this);
-            var final = Find("finaltask");
-            final.Get<ParticleEffect>().Play();
-            final.Get<AudioSource>().Play();
+            StageEnd.PlayFinalTask(this);
             SoundManager.instance.StopLoop();
             Cheer();
             showNext();

@@ -66,9 +66,7 @@ internal sealed class s9_Packing : StageController
         {
             Log("scene end");
             BeltRollers.Stop(this);
-            var final = Find("finaltask");
-            final.Get<ParticleEffect>().Play();
-            final.Get<AudioSource>().Play();
+            StageEnd.PlayFinalTask(this);
             SoundManager.instance.StopLoop();
             PlayBursts();
             showNext();
