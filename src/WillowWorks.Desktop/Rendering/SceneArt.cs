@@ -14,10 +14,8 @@ public static class SceneArt
         : buildIndex == SceneTable.LastStage ? SceneTable.MainMenu
         : 1;
 
-    /// <summary>The art to make ahead for a scene that may come: its folder, and the stand-in stage card
-    /// (small) in case the stage is not built yet.</summary>
-    public static IEnumerable<string> Coming(ArtTextures art, int buildIndex) =>
-        art.FolderKeys(Folder(buildIndex)).Concat(art.FolderKeys("placeholder"));
+    /// <summary>The art to make ahead for a scene that may come: its folder.</summary>
+    public static IEnumerable<string> Coming(ArtTextures art, int buildIndex) => art.FolderKeys(Folder(buildIndex));
 
     /// <summary>Every image the current scene and the survivors draw or may draw (hidden objects too).</summary>
     public static HashSet<string> InUse(GameRuntime runtime)

@@ -21,15 +21,15 @@ public sealed class SceneArtTests : IDisposable
     }
 
     [Fact]
-    public void A_coming_scene_brings_its_folder_and_the_stand_in_card_only()
+    public void A_coming_scene_brings_its_own_folder_only()
     {
-        foreach (var key in new[] { "stage3/saw", "stage3/parts/blade", "stage4/plank", "placeholder/stage_card", "common/button" })
+        foreach (var key in new[] { "stage3/saw", "stage3/parts/blade", "stage4/plank", "common/button" })
         {
             Directory.CreateDirectory(Path.GetDirectoryName(Path.Combine(_root, key))!);
             File.WriteAllText(Path.Combine(_root, key + ".svg"), "<svg xmlns='http://www.w3.org/2000/svg' width='10' height='10'/>");
         }
         using var art = new ArtTextures(_root, _ => { }, workers: 1);
-        SceneArt.Coming(art, 3).Should().BeEquivalentTo("stage3/parts/blade", "stage3/saw", "placeholder/stage_card");
-        SceneArt.Coming(art, 7).Should().Equal("placeholder/stage_card");
+        SceneArt.Coming(art, 3).Should().BeEquivalentTo("stage3/parts/blade", "stage3/saw");
+        SceneArt.Coming(art, 7).Should().BeEmpty();
     }
 }

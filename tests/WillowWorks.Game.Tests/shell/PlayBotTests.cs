@@ -8,7 +8,7 @@ public class PlayBotTests
     [Theory]
     [InlineData("60")]
     [InlineData("jitter")]
-    public void The_bot_plays_from_the_menu_through_every_placeholder_stage_to_stage_10(string plan)
+    public void The_bot_plays_from_the_menu_through_every_stage_to_stage_10(string plan)
     {
         var g = TestGame.Start(plan: TestGame.Plan(plan), autoplay: true);
         g.Session.Bot.Should().NotBeNull();

@@ -1,4 +1,3 @@
-using WillowWorks.Game.Stages.Placeholder;
 using FluentAssertions;
 using Xunit;
 

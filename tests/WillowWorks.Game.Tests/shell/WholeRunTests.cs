@@ -114,12 +114,11 @@ public class WholeRunTests
         Stage8Bot.ChoicesFor(2).Should().NotEqual(Stage8Bot.ChoicesFor(1));
 
         // The advertising calls: the ads manager's start once, in the first menu; then in each run,
-        // each stage its own call (a stage still a placeholder makes none), and nothing else.
+        // each stage its own call , and nothing else.
         visits[0].Ads.Should().Equal(AdsTests.StartCalls);
         foreach (var v in visits.Skip(1))
         {
-            bool built = !SceneTable.Entries[v.Scene].IsPlaceholder;
-            if (built && StageAds.TryGetValue(v.Scene, out var answers))
+            if (StageAds.TryGetValue(v.Scene, out var answers))
                 answers.Should().ContainSingle(a => a.SequenceEqual(v.Ads),
                     $"run {v.Run}, scene {v.Scene} makes its call once, but asked: {string.Join(", ", v.Ads)}");
             else

@@ -29,7 +29,7 @@ public class PlayThroughTests
     {
         var data = new TheoryData<int, string>();
         foreach (var e in SceneTable.Entries)
-            if (e.BuildIndex >= SceneTable.FirstStage && !e.IsPlaceholder)
+            if (e.BuildIndex >= SceneTable.FirstStage)
                 foreach (var plan in Plans) data.Add(e.BuildIndex, plan);
         return data;
     }

@@ -2,8 +2,7 @@ using System.Reflection;
 
 namespace WillowWorks.Game.Shell.Bot;
 
-/// <summary>The play-bot's scripts by build index: those marked <see cref="BotForAttribute"/>, and
-/// the placeholder script for every stage that is still its placeholder.</summary>
+/// <summary>The play-bot's scripts by build index: those marked <see cref="BotForAttribute"/>.</summary>
 internal static class BotScripts
 {
     private static readonly Lazy<Dictionary<int, Type>> Marked = new(Collect);
@@ -11,8 +10,6 @@ internal static class BotScripts
     /// <summary>A fresh script for the scene at a build index, or null when the bot has none for it.</summary>
     public static BotScript? For(int buildIndex)
     {
-        var table = SceneTable.Entries;
-        if (buildIndex >= 0 && buildIndex < table.Count && table[buildIndex].IsPlaceholder) return new PlaceholderBot();
         return Marked.Value.TryGetValue(buildIndex, out var type) ? (BotScript)Activator.CreateInstance(type)! : null;
     }
 

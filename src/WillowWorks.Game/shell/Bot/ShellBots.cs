@@ -12,13 +12,3 @@ internal sealed class MenuBot : BotScript
         yield return bot.Click("play");
     }
 }
-
-/// <summary>A placeholder stage: wait for "next" to arrive, then press it.</summary>
-internal sealed class PlaceholderBot : BotScript
-{
-    /// <inheritdoc />
-    public override IEnumerable<object?> Play(BotContext bot)
-    {
-        yield return bot.ClickNext();
-    }
-}

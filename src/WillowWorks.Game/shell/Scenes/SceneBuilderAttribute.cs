@@ -2,8 +2,8 @@ namespace WillowWorks.Game.Shell.Scenes;
 
 /// <summary>Marks a static method as the builder of the scene at a build index: either
 /// <c>void Build(SceneKit kit, TController ctl)</c>, given the scene set up and its controller, or
-/// <c>void Build(Scene scene)</c>, which sets the scene up itself. A stage's own scene takes over from
-/// its placeholder just by carrying this mark.</summary>
+/// <c>void Build(Scene scene)</c>, which sets the scene up itself. Every stage has one; the scene table
+/// fails at its first use when one is missing.</summary>
 [AttributeUsage(AttributeTargets.Method, AllowMultiple = false)]
 internal sealed class SceneBuilderAttribute(int buildIndex) : Attribute
 {

@@ -1,18 +1,12 @@
-using WillowWorks.Game.Stages.Placeholder;
 using System.Reflection;
 
 namespace WillowWorks.Game.Shell.Scenes;
 
 /// <summary>One scene of the game: its build index, its name, the title a player reads and its builder.</summary>
-public sealed record SceneEntry(int BuildIndex, string Name, string Title, Action<Scene> Build)
-{
-    /// <summary>Whether the scene is still the placeholder of its stage.</summary>
-    public bool IsPlaceholder { get; init; }
-}
+public sealed record SceneEntry(int BuildIndex, string Name, string Title, Action<Scene> Build);
 
-/// <summary>The eleven scenes by build index: 0 the main menu, 1 to 10 the stages. A stage whose scene
-/// is not built yet shows its placeholder; a method marked <see cref="SceneBuilderAttribute"/> takes
-/// its index over.</summary>
+/// <summary>The eleven scenes by build index: 0 the main menu, 1 to 10 the stages, each stage built
+/// by the method marked <see cref="SceneBuilderAttribute"/> with its index.</summary>
 public static class SceneTable
 {
     /// <summary>The main menu's build index.</summary>
@@ -62,10 +56,8 @@ public static class SceneTable
 
     private static IReadOnlyList<SceneEntry> Collect()
     {
-        var entries = new SceneEntry[LastStage + 1];
+        var entries = new SceneEntry?[LastStage + 1];
         entries[MainMenu] = new SceneEntry(MainMenu, Names[MainMenu], Titles[MainMenu], MainMenuScene.Build);
-        for (int i = 1; i <= LastStage; i++)
-            entries[i] = new SceneEntry(i, Names[i], Titles[i], PlaceholderScene.Builder(i)) { IsPlaceholder = true };
 
         var markedBy = new string?[LastStage + 1];
         foreach (var (index, build, where) in MarkedBuilders())
@@ -77,7 +69,10 @@ public static class SceneTable
             markedBy[index] = where;
             entries[index] = new SceneEntry(index, Names[index], Titles[index], build);
         }
-        return entries;
+        for (int i = FirstStage; i <= LastStage; i++)
+            if (entries[i] == null)
+                throw new InvalidOperationException($"no builder for scene {i} ({Names[i]}): mark one with [SceneBuilder({i})]");
+        return entries!;
     }
 
     // A builder that takes the kit and its controller gets the scene set up and the controller, on the
