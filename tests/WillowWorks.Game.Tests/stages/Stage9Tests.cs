@@ -35,7 +35,8 @@ public class Stage9Tests
             "click",                          // bat 3: the end, no success sound
             Clips.NextBtn);
         log.Lines(LogCategory.Sound, "finaltask").Should().Equal("play " + Clips.Celebrate);
-        g.DebugLines.Should().Equal("scene end");
+        // Stage 10, loaded by now, logs its clouds' offset every frame.
+        g.DebugLines.Where(l => !l.StartsWith(bgScrollling.LinePrefix)).Should().Equal("scene end");
         log.Lines(LogCategory.Ads).Skip(6).Should().BeEmpty("stage 9 shows no advertisement");
         var effects = log.Lines(LogCategory.Effect);
         effects.Count(l => l == "particles smile").Should().Be(Bats, "one per press");

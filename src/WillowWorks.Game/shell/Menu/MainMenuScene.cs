@@ -31,6 +31,10 @@ internal static class MainMenuScene
 
         kit.Sprite("background", "menu/background", new Vector3(0, 3.2f, 0));
         kit.Label("signBoard", "Bats", new Vector3(2.5f, 0.95f, 0), size: 0.3f, order: 2);
+        // The little plaque on the workshop door wobbles on its nail.
+        var open = kit.Sprite("openSign", "menu/sign_open", OpenSign, order: 3);
+        open.Add(new ButtonEffect());
+        kit.Label("openText", "Open", new Vector3(0, -0.52f, 0), open, size: 0.22f, order: 4);
 
         var music = kit.Empty("BgSound", Vector3.Zero);
         music.Add(new AudioSource { Clip = Clips.Music, Loop = true, Stream = true });
@@ -41,6 +45,7 @@ internal static class MainMenuScene
         var logo = kit.Sprite("logo", "menu/logo", LogoStart, canvas, order: 10);
         kit.Label("logoText", "Willow Works", new Vector3(0, -0.48f, 0), logo, size: 0.48f, order: 11);
         SceneKit.Sway(logo);
+        LogoEyes(kit, logo);
 
         // "Play" is the one main button: larger, in the lead colour. "Rate" is a quiet second choice,
         // narrower too: it rests near the right edge and must stay whole while it breathes.
@@ -52,6 +57,25 @@ internal static class MainMenuScene
 
         main.privacyPolicy = PrivacyPanel(kit, canvas, main);
         ExitBox(kit, canvas, main);
+    }
+
+    /// <summary>Where the "Open" plaque's nail is, at the top of the workshop door.</summary>
+    public static readonly Vector3 OpenSign = new(2.48f, 0.12f, 0);
+    /// <summary>The cartoon eyes on the logo's ball, local to the logo: high on it, clear of its middle.</summary>
+    public static readonly Vector3[] LogoEyeSpots = [new(-0.078f, 0.54f, 0), new(0.078f, 0.54f, 0)];
+    /// <summary>The eyes' size against their art: small enough for two on the ball, which also keeps the
+    /// pupils' reach inside the whites.</summary>
+    public const float LogoEyeScale = 0.36f;
+
+    /// <summary>Two cartoon eyes on the logo's ball, their pupils looking at the pointer.</summary>
+    private static void LogoEyes(SceneKit kit, GameObject logo)
+    {
+        for (int i = 0; i < LogoEyeSpots.Length; i++)
+        {
+            var white = kit.Sprite("logoEye" + (i + 1), "menu/eye_white", LogoEyeSpots[i], logo, order: 12);
+            white.LocalScale = new Vector3(LogoEyeScale, LogoEyeScale, 1);
+            kit.Sprite("logoPupil" + (i + 1), "menu/eye_pupil", Vector3.Zero, white, order: 13).Add(new Eye());
+        }
     }
 
     private static GameObject PrivacyPanel(SceneKit kit, GameObject canvas, Main main)

@@ -71,4 +71,22 @@ internal static class ParticlePresets
         SpinMin = -400, SpinMax = 400, Radius = 0.5f,
         Colors = [Rgba.Hex("#78B85A"), Rgba.Hex("#5E9C47"), Rgba.Hex("#9DD077")],
     };
+
+    /// <summary>A truck's exhaust: small grey puffs drifting back and up for as long as the engine runs.</summary>
+    public static readonly ParticleRecipe Exhaust = Dust with
+    {
+        Burst = 0, Rate = 5, Duration = 3600, LifeMin = 0.6f, LifeMax = 1f, SpeedMin = 0.3f, SpeedMax = 0.6f,
+        Direction = 165, Spread = 40, Gravity = new Vector2(0, 0.4f), SizeStart = 0.08f, SizeEnd = 0.3f, Radius = 0.04f,
+        Colors = [Rgba.Hex("#D6DCE2").WithAlpha(0.7f), Rgba.Hex("#B8C0C8").WithAlpha(0.6f)], MaxParticles = 16,
+    };
+
+    /// <summary>A leaf now and then, drifting slowly down from a tree, turning as it goes.</summary>
+    public static readonly ParticleRecipe FallingLeaves = Leaves with
+    {
+        Burst = 1, Rate = 0.6f, Duration = 3600, LifeMin = 3.5f, LifeMax = 5f, SpeedMin = 0.2f, SpeedMax = 0.45f,
+        Direction = 240, Spread = 60, Gravity = new Vector2(-0.04f, -0.12f), Drag = 0.9f, SizeStart = 0.2f, SizeEnd = 0.18f,
+        SpinMin = -90, SpinMax = 90, Radius = 0.5f, MaxParticles = 8,
+        // Turning leaves, so they show against the green crown and hills.
+        Colors = [Rgba.Hex("#E8B04A"), Rgba.Hex("#D8C25A"), Rgba.Hex("#C98A3A")],
+    };
 }

@@ -99,4 +99,8 @@ internal static class GlueBenchLayout
     // --- Drawing orders ---
     public const int BackgroundOrder = 0, BeltOrder = 2, BreakerOrder = 6, WoodOrder = 10, MarkOrder = 11,
         PieceOrder = 14, GlueOrder = 16, HammerOrder = 18, EffectOrder = 24;
+
+    // --- Scenery that moves by itself ---
+    /// <summary>The wall vent with its fan, on the bare wall beside the breaker.</summary>
+    public static readonly Vector3 WallVent = new(-2.1f, 0.85f, 0);
 }

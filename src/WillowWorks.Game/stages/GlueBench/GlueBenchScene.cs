@@ -23,6 +23,7 @@ internal static class GlueBenchScene
         where TStage : GlueBench<TStage>
     {
         kit.Sprite("background", artFolder + "/background", Vector3.Zero, order: BackgroundOrder);
+        Decorations.WallFan(kit, "vent", WallVent, BackgroundOrder + 1);
         MachineParts.Belt(kit, Belt, FirstRollerX, Rollers, BeltOrder);
         MachineParts.Breaker(kit, BreakerPlace, ctl.breakerBtn, BreakerArrow, BreakerOrder);
 

@@ -93,4 +93,14 @@ public static class Stage10Layout
     // --- Drawing orders ---
     public const int SkyOrder = -10, HillsOrder = -5, RoadOrder = -4, VergeOrder = -2, TruckOrder = 3, BatOrder = 4,
         GripOrder = 5, BedFrontOrder = 6, TyreOrder = 7, FrontOrder = 9, EffectOrder = 22, ButtonOrder = 30;
+
+    // --- Scenery that moves by itself ---
+    /// <summary>The clouds' layer on the camera, local to the view's centre: it spans the top of the view.</summary>
+    public static readonly Vector3 Clouds = new(0, 1.7f, 0);
+    /// <summary>How fast the clouds drift, in widths of their layer a second (the layer is one view wide).</summary>
+    public const float CloudDrift = 0.008f;
+    /// <summary>Where the truck's exhaust puffs, local to the truck: under its tail.</summary>
+    public static readonly Vector3 Exhaust = new(-2.5f, -0.25f, 0);
+    /// <summary>Where leaves drift down from, the crown of the round tree by the workshop.</summary>
+    public static readonly Vector3 FallingLeaves = new(1.1f, 0.2f, 0);
 }

@@ -14,6 +14,9 @@ internal static class Stage10Scene
 
         // The sky rides on the camera: far away, it does not seem to move while the land rolls by.
         kit.Sprite("sky", "stage10/sky", -SceneKit.CameraHome, cam, SkyOrder);
+        // The clouds drift across the sky; their scroller also sets off the truck's exhaust ("collision")
+        // and the leaves falling from the tree ("partical1").
+        kit.Sprite("clouds", "stage10/clouds", -SceneKit.CameraHome + Clouds, cam, SkyOrder + 1).Add(new bgScrollling { speed = CloudDrift });
         for (int i = 0; i < Tiles; i++)
         {
             kit.Sprite("hills" + i, "stage10/hills", new Vector3(i * TileWidth, HillsY, 0), order: HillsOrder);
@@ -36,6 +39,8 @@ internal static class Stage10Scene
             kit.Sprite("grip" + i, GameManager.GripSprite(1), S9_Packing.Stage9Layout.GripOnHandle, bat, GripOrder);
         }
         kit.Sprite("bedFront", "stage10/truck_bed", BedFront, truck, BedFrontOrder);
+        kit.Particles("collision", ParticlePresets.Exhaust, Exhaust, truck);
+        kit.Particles("partical1", ParticlePresets.FallingLeaves, FallingLeaves);
         for (int i = 0; i < Tyres.Length; i++)
             kit.Sprite("tyre" + (i + 1), "stage1/tyre", Tyres[i], truck, TyreOrder);
 

@@ -60,4 +60,10 @@ internal static class Stage2Layout
     // --- Drawing orders ---
     public const int BackgroundOrder = 0, ScannerOrder = 1, BeltOrder = 2, RollerOrder = 3, LogOrder = 5, MarksOrder = 6,
         LaserOrder = 7, PanelOrder = 8, LampOrder = 9, SwitchOrder = 9, SparksOrder = 21, EffectOrder = 22;
+
+    // --- Scenery that moves by itself ---
+    /// <summary>The scanner's busy light, lit over the amber socket on its head, and its drawing order.</summary>
+    public static readonly Vector3 ScannerBusy = Scanner + new Vector3(1.22f, 1.9f, 0);
+    /// <summary>The busy light's drawing order, on the scanner's head.</summary>
+    public const int ScannerBusyOrder = ScannerOrder + 1;
 }

@@ -10,6 +10,7 @@ internal static class Stage2Scene
     {
         kit.Sprite("background", "stage2/background", Vector3.Zero, order: BackgroundOrder);
         kit.Sprite("scanner", "stage2/scanner", Scanner, order: ScannerOrder);
+        Decorations.BusyLight(kit, "scannerBusy", Decorations.Amber, ScannerBusy, ScannerBusyOrder);
         var belt = kit.Sprite("belt", "stage2/belt", Belt, order: BeltOrder);
         for (int i = 0; i < Rollers; i++)
             kit.Sprite("roller" + (i + 1), "stage2/roller", FirstRoller + new Vector3(RollerSpacing * i, 0, 0), belt, order: RollerOrder);

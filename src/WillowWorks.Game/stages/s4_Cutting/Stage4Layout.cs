@@ -70,4 +70,10 @@ internal static class Stage4Layout
     // arrow and the idle hand stay on top) ---
     public const int BackgroundOrder = 0, BeltOrder = 1, BenchOrder = 3, PlankOrder = 4, CutOrder = 5,
         SawArmOrder = 5, BladeOrder = 6, GuardOrder = 7, BreakerOrder = 5, EffectOrder = 22;
+
+    // --- Scenery that moves by itself ---
+    /// <summary>The saw motor's drive pulley, on the middle of the motor's face.</summary>
+    public static readonly Vector3 MotorPulley = SawArm + new Vector3(0.84f, -1.12f, 0);
+    /// <summary>The pulley's drawing order, on the saw's arm.</summary>
+    public const int MotorPulleyOrder = SawArmOrder + 1;
 }

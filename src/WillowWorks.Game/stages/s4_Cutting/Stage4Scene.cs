@@ -13,6 +13,7 @@ internal static class Stage4Scene
         MachineParts.Belt(kit, Belt, FirstRollerX, Rollers, BeltOrder);
         kit.Sprite("bench", "stage4/bench", Bench, order: BenchOrder);
         kit.Sprite("sawArm", "stage4/saw_arm", SawArm, order: SawArmOrder);
+        Decorations.Pulley(kit, "motorPulley", MotorPulley, MotorPulleyOrder);
 
         // The cut picture rides with the plank (a child of it), so it leaves and comes back with it.
         var wood = kit.Empty("wood", WoodStart);

@@ -52,4 +52,10 @@ internal static class Stage5Layout
     // --- Drawing orders ---
     public const int BackgroundOrder = 0, BeltOrder = 2, InsideOrder = 4, WoodOrder = 5, GrimeOrder = 6, DrumOrder = 7,
         CleanerOrder = 8, BreakerOrder = 10, DustOrder = 21, EffectOrder = 22;
+
+    // --- Scenery that moves by itself ---
+    /// <summary>The cleaner's busy light, lit over the green socket on its top.</summary>
+    public static readonly Vector3 CleanerBusy = Cleaner + new Vector3(0, 1.55f, 0);
+    /// <summary>How much larger than the light's art the socket is.</summary>
+    public const float CleanerBusyScale = 1.5f;
 }

@@ -18,6 +18,7 @@ internal static class Stage5Scene
         var drum = kit.Sprite("blade", "stage5/drum", Drum, order: DrumOrder);
         drum.Add(new Animator { Clip = AnimationClip.Spin, Frequency = DrumTurns });
         kit.Sprite("cleaner", "stage5/cleaner", Cleaner, order: CleanerOrder);
+        Decorations.BusyLight(kit, "cleanerBusy", Decorations.Green, CleanerBusy, CleanerOrder + 1, CleanerBusyScale);
         kit.Particles("drumDust", ParticlePresets.Dust with { Burst = 4, Rate = 24, Duration = 10 }, DrumDust, order: DustOrder);
 
         MachineParts.Breaker(kit, BreakerAt, ctl.breakerBtn, BreakerArrow, BreakerOrder);

@@ -104,4 +104,8 @@ public static class Stage6Layout
     // --- Drawing orders: the bat lies under the plank, the marks on it, the tools above ---
     public const int BackgroundOrder = 0, BeltOrder = 2, BatOrder = 4, WoodOrder = 5, InkOrder = 6, KerfOrder = 7,
         DotOrder = 8, BreakerOrder = 10, MarkerOrder = 12, SawOrder = 21, SawdustOrder = 22, EffectOrder = 30;
+
+    // --- Scenery that moves by itself ---
+    /// <summary>The wall vent with its fan, above the pegboard's right end.</summary>
+    public static readonly Vector3 WallVent = new(1.95f, 2.1f, 0);
 }

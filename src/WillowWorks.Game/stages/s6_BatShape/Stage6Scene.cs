@@ -22,6 +22,7 @@ internal static class Stage6Scene
         var ctl = kit.Controller(new s6_BatShape());
 
         kit.Sprite("background", "stage6/background", Vector3.Zero, order: BackgroundOrder);
+        Decorations.WallFan(kit, "vent", WallVent, BackgroundOrder + 1);
         MachineParts.Belt(kit, Belt, FirstRollerX, Rollers, BeltOrder, art: "stage6/belt");
         MachineParts.Breaker(kit, BreakerPlace, ctl.breakerBtn, "arrw1", BreakerOrder);
 
