@@ -2,7 +2,7 @@ namespace WillowWorks.Game.Shell.Scenes;
 
 /// <summary>Scenery that moves by itself, for any scene: a wall vent whose fan turns, a machine's busy
 /// light that blinks, a drive pulley turning slowly. None of it takes a press or hides what the player needs.</summary>
-public static class Decorations
+internal static class Decorations
 {
     /// <summary>Colours of the busy lights ("common/status_lamp_…").</summary>
     public const string Amber = "amber", Green = "green", Red = "red";
