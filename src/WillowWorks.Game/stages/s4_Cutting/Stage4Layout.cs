@@ -68,7 +68,7 @@ internal static class Stage4Layout
 
     // --- Drawing orders (kept under the interface layer's 8 while planks are cut, so the held plank's
     // arrow and the idle hand stay on top) ---
-    public const int BackgroundOrder = 0, BeltOrder = 1, BenchOrder = 3, PlankOrder = 4, CutOrder = 5,
+    public const int BackgroundOrder = 0, BeltOrder = 1, BackingOrder = 2, BenchOrder = 3, PlankOrder = 4, CutOrder = 5,
         SawArmOrder = 5, BladeOrder = 6, GuardOrder = 7, BreakerOrder = 5, EffectOrder = 22;
 
     // --- Scenery that moves by itself ---

@@ -21,6 +21,9 @@ internal static class Stage4Scene
         uncut.Add(new Animator { Clip = AnimationClip.Saw, Amplitude = 0.025f, Frequency = 14f });
         var cut = kit.Empty("cut_wood", Vector3.Zero, wood);
         kit.Sprite("plankCut", "stage4/plank_cut", Vector3.Zero, cut, order: CutOrder).Get<Sprite>().Color = Rgba.Clear;
+        // The cut picture again, opaque, under both: halfway through the cross-fade the plank stays
+        // solid and only its kerfs open, instead of the wall showing through a half-faded plank.
+        kit.Sprite("plankBacking", "stage4/plank_cut", Vector3.Zero, cut, order: BackingOrder);
 
         kit.Sprite("blade", "stage4/blade", Blade, order: BladeOrder);
         kit.Sprite("guard", "stage4/guard", Blade, order: GuardOrder);
