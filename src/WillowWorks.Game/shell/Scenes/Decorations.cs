@@ -5,7 +5,7 @@ namespace WillowWorks.Game.Shell.Scenes;
 internal static class Decorations
 {
     /// <summary>Colours of the busy lights ("common/status_lamp_…").</summary>
-    public const string Amber = "amber", Green = "green", Red = "red";
+    public const string Amber = "amber", Green = "green";
 
     /// <summary>A wall vent (<paramref name="name"/>) with its fan (<paramref name="name"/> + "Fan") turning
     /// clockwise for ever in front of it. Returns the fan.</summary>

@@ -75,10 +75,4 @@ internal static class Stage9Layout
     // --- Drawing orders ---
     public const int BackgroundOrder = 0, PackerOrder = 1, NeedleOrder = 2, BeltOrder = 3, BreakerOrder = 4, LeverOrder = 4,
         BatOrder = 6, GripOrder = 7, CoverOrder = 8, LampOrder = 2, EffectOrder = 22;
-
-    // --- Scenery that moves by itself ---
-    /// <summary>The machine's busy light, lit over the red socket at the hood's top right.</summary>
-    public static readonly Vector3 PackerBusy = Packer + new Vector3(1.5f, 1.5f, 0);
-    /// <summary>How much larger than the light's art the socket is.</summary>
-    public const float PackerBusyScale = 1.4f;
 }

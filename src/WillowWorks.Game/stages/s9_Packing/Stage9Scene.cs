@@ -16,7 +16,6 @@ internal static class Stage9Scene
 
         kit.Sprite("background", "stage9/background", Vector3.Zero, order: BackgroundOrder);
         kit.Sprite("packer", "stage9/packer", Packer, order: PackerOrder);
-        Decorations.BusyLight(kit, "packerBusy", Decorations.Red, PackerBusy, LampOrder, PackerBusyScale);
         var mount = kit.Empty("needleMount", GaugeHub);
         mount.LocalEulerAngles = new Vector3(0, 0, GaugeStart);
         kit.Sprite("needle", "stage9/needle", Vector3.Zero, mount, NeedleOrder);
