@@ -84,4 +84,10 @@ internal static class Stage1Layout
     // --- Drawing orders: the felled tree must pass behind the cutter and above the truck it lands on ---
     public const int BackgroundOrder = 0, TruckOrder = 2, TyreOrder = 3, StumpOrder = 4, TreeOrder = 5,
         NotchOrder = 6, CutterOrder = 7, CutterButtonOrder = 8, EffectOrder = 20, OverlayOrder = 80;
+
+    // --- Scenery that moves by itself ---
+    /// <summary>Where the birds are when the stage opens, and how fast they fly off to the left.</summary>
+    public static readonly Vector3 Birds = new(0.6f, 1.55f, 0);
+    /// <summary>How fast the birds fly, units a second: they cross the view in about half a minute.</summary>
+    public static readonly Vector2 BirdSpeed = new(0.3f, 0);
 }

@@ -9,6 +9,7 @@ internal static class Stage1Scene
     [SceneBuilder(1)] public static void Build(SceneKit kit, s1_Cutting ctl)
     {
         kit.Sprite("background", "stage1/background", Vector3.Zero, order: BackgroundOrder);
+        kit.Sprite("birds", "stage1/birds", Birds, order: BackgroundOrder + 1).Add(new ScrollScript { speed = BirdSpeed });
 
         // Hidden by the trunk until the tree falls, then what is left where it stood.
         kit.Sprite("stump", "stage1/stump", Stump, order: StumpOrder);
