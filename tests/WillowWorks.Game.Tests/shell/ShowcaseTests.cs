@@ -1,5 +1,6 @@
 using System.Numerics;
 using WillowWorks.Game.Stages.GlueBench;
+using WillowWorks.Game.Stages.S5_Cleaning;
 using WillowWorks.Game.Stages.S8_Grip;
 using FluentAssertions;
 using Xunit;
@@ -66,5 +67,31 @@ public class ShowcaseTests
         g.State.gripNumber.Should().Equal(Stage8Bot.Choices);
         Enumerable.Range(0, show.Count).Select(i => GlueBenchScene.FittedOf(show, i).Image)
             .Should().Equal(Stage8Bot.Choices.Select(GameManager.GripSprite));
+    }
+
+    [Fact]
+    public void Under_the_closing_advertisement_the_beat_and_the_showcase_wait_to_be_seen()
+    {
+        // Stage 5 ends with an interstitial over the game; a player closes it when they like.
+        var g = TestGame.Start(scene: 5);
+        var stage = g.Controller<s5_Cleaning>();
+        for (int pass = 1; pass <= 3; pass++)
+            g.Until(() => g.ButtonOf(Breaker.Button).Responds, "breaker ready").ClickOn(Breaker.Button)
+                .Until(() => stage.counter == pass, $"pass {pass} done");
+        g.Ads.Card.Should().NotBeNull();
+        var show = Showcase.Of(g.Runtime)!;
+        var beat = SuccessBeat.Of(g.Runtime);
+        g.Seconds(SuccessBeat.HoldSeconds + 2);
+        beat.Showing.Should().BeTrue("the ribbon has not been seen yet");
+        g.Find("wellDone").LocalScale.X.Should().BeLessThan(0.05f, "it waits to bounce in");
+        show.Settled.Should().BeFalse();
+
+        g.Ads.Close();
+        g.Seconds(1);
+        show.Settled.Should().BeTrue("the work pops in once the card is gone");
+        g.Find("wellDone").LocalScale.X.Should().BeGreaterThan(0.9f);
+        g.Seconds(SuccessBeat.HoldSeconds);
+        beat.Showing.Should().BeFalse("then the ribbon leaves as ever");
+        show.Showing.Should().BeTrue("the finished work stays");
     }
 }

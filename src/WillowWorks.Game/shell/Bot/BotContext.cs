@@ -122,10 +122,12 @@ public sealed class BotContext
         yield return Click(name);
     }
 
-    /// <summary>Waits for the stage's next button to slide in and breathe, then presses it.</summary>
+    /// <summary>Waits for the stage's next button to slide in and breathe, and for the finished work to
+    /// have popped in under the success beat (a person looks before moving on), then presses it.</summary>
     public IEnumerable<object?> ClickNext()
     {
-        yield return WaitUntil(() => Animating(StageEnd.NextButton) && Responds(StageEnd.NextButton));
+        yield return WaitUntil(() => Animating(StageEnd.NextButton) && Responds(StageEnd.NextButton)
+            && Showcase.Of(Runtime) is not { Popping: true });
         yield return Wait(0.3f);
         yield return Click(StageEnd.NextButton);
     }

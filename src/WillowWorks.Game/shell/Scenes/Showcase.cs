@@ -12,7 +12,8 @@ namespace WillowWorks.Game.Shell.Scenes;
 internal readonly record struct ShowcaseLook(string Art, int Count, float Scale, Vector2 Step, Vector2 Card, Vector2 Offset = default);
 
 /// <summary>The stage's finished work, shown on a small card that pops in under the success beat's
-/// ribbon, so the beat plays over the work even where the stage has carried it out of view. It stays
+/// ribbon, so the beat plays over the work even where the stage has carried it out of view. Like the
+/// ribbon, it waits while an advertisement covers the game. It stays
 /// until the scene ends; it holds no button or collider and blocks no pointer, and sits clear of the
 /// next button.</summary>
 internal sealed class Showcase : Behaviour
@@ -46,6 +47,9 @@ internal sealed class Showcase : Behaviour
 
     /// <summary>Whether the card is up and every piece has popped to its size.</summary>
     public bool Settled => Showing && _age < 0;
+
+    /// <summary>Whether the card is up and still popping in (or waiting under an advertisement to).</summary>
+    public bool Popping => Showing && _age >= 0;
 
     /// <summary>The number of pieces.</summary>
     public int Count => _pieces.Length;
@@ -96,7 +100,7 @@ internal sealed class Showcase : Behaviour
     /// <inheritdoc />
     protected override void Update()
     {
-        if (_age < 0) return;
+        if (_age < 0 || AdCover.Up(Runtime)) return;
         _age += Time.DeltaTime;
         Pose();
         if (_age >= PieceDelay + PieceStagger * _pieces.Length + PopSeconds) _age = -1;

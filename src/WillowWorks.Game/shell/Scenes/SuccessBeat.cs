@@ -73,7 +73,8 @@ internal sealed class SuccessBeat : Behaviour
     /// <inheritdoc />
     protected override void Update()
     {
-        if (_age < 0) return;
+        // Under an advertisement card the ribbon waits, to bounce in once the card is closed.
+        if (_age < 0 || AdCover.Up(Runtime)) return;
         _age += Time.DeltaTime;
         if (_age >= HoldSeconds + OutSeconds)
         {
