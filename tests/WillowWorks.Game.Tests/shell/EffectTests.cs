@@ -274,13 +274,15 @@ public class EffectTests
         });
         var list = new DrawList();
         for (int i = 0; i < 240; i++) { b.Frames(1); list.Collect(b.Runtime); }
-        long before = GC.GetAllocatedBytesForCurrentThread();
+        long allocated = 0;
         for (int i = 0; i < 480; i++)
         {
+            var bytes = ThreadBytes.Start();
             b.Host.PointerAt(MathF.Sin(i * 0.05f) * 3, 1);
             b.Frames(1);
             list.Collect(b.Runtime);
+            allocated += bytes.Since() ?? 0; // no figure on a frame another thread's collection lands in
         }
-        (GC.GetAllocatedBytesForCurrentThread() - before).Should().Be(0);
+        allocated.Should().Be(0);
     }
 }

@@ -24,9 +24,18 @@ public class SteadyFrameTests
         // Long enough for openings, a loading bar and the card it brings up to settle.
         for (int i = 0; i < 60 * 8; i++) { g.Frames(1); list.Collect(g.Runtime); }
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 120; i++) { g.Frames(1); list.Collect(g.Runtime); }
-        (GC.GetAllocatedBytesForCurrentThread() - before).Should().Be(0);
+        // Frame by frame, so a frame another thread's collection lands in can be left out (see ThreadBytes).
+        long allocated = 0;
+        int measured = 0;
+        for (int i = 0; i < 120; i++)
+        {
+            var bytes = ThreadBytes.Start();
+            g.Frames(1);
+            list.Collect(g.Runtime);
+            if (bytes.Since() is long b) { allocated += b; measured++; }
+        }
+        measured.Should().BePositive();
+        allocated.Should().Be(0, $"{measured} measured frames of scene {scene} make no garbage");
     }
 
     [Theory]
@@ -44,10 +53,12 @@ public class SteadyFrameTests
         for (; frame < 60 * 120 && rt.Scenes.Current.BuildIndex == scene && after > 0; frame++)
         {
             bot.Feed(rt); // the bot's own scripts are not the game's frame
-            long before = GC.GetAllocatedBytesForCurrentThread();
+            var bytes = ThreadBytes.Start();
             rt.Tick(plan.Next());
             list.Collect(rt);
-            if (GC.GetAllocatedBytesForCurrentThread() > before) allocating.Add(frame);
+            // A frame another thread's collection lands in has no figure (see ThreadBytes) and is left out;
+            // garbage made every frame or every few frames still shows on the frames around it.
+            if (bytes.Since() is > 0) allocating.Add(frame);
             if (bot.Finished) after--;
         }
         (rt.Scenes.Current.BuildIndex != scene || bot.Finished).Should().BeTrue("the bot plays every scene to its end");
