@@ -75,9 +75,10 @@ public class LogCapacityTests
         rt.Log.Reserve(DebugLog.Capacity);
         const string line = "X1 :0.5";
         for (int i = 0; i < 100; i++) rt.Log.Write(line);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < DebugLog.Capacity * 2; i++) rt.Log.Write(line);
-        (GC.GetAllocatedBytesForCurrentThread() - before).Should().Be(0);
+        var total = new ThreadBytesTotal();
+        for (int i = 0; i < DebugLog.Capacity * 2; i++) total.Add(rt, static r => r.Log.Write(line));
+        total.Measured.Should().BePositive();
+        total.Bytes.Should().Be(0);
         rt.Log.Entries.Count.Should().BeLessThanOrEqualTo(DebugLog.Capacity);
     }
 }

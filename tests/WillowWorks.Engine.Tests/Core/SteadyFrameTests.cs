@@ -44,11 +44,11 @@ public class SteadyFrameTests
         var list = new DrawList();
         for (int i = 0; i < 120; i++) { host.Step(); list.Collect(rt); }
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 100; i++) { host.Step(); list.Collect(rt); }
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        var total = new ThreadBytesTotal();
+        for (int i = 0; i < 100; i++) total.Add((host, list, rt), static s => { s.host.Step(); s.list.Collect(s.rt); });
 
-        allocated.Should().Be(0);
+        total.Measured.Should().BePositive();
+        total.Bytes.Should().Be(0);
         list.Items.Length.Should().BeGreaterThan(500);
     }
 

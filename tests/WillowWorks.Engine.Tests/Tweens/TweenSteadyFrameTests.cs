@@ -31,11 +31,11 @@ public class TweenSteadyFrameTests
         }
         for (int i = 0; i < 60; i++) rt.Tick(1 / 60f);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 100; i++) rt.Tick(1 / 60f);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        var total = new ThreadBytesTotal();
+        for (int i = 0; i < 100; i++) total.Add(rt, static r => r.Tick(1 / 60f));
 
-        allocated.Should().Be(0);
+        total.Measured.Should().BePositive();
+        total.Bytes.Should().Be(0);
         (rt.Tweens.Count + rt.AmbientTweens.Count).Should().Be(1000);
     }
 }
