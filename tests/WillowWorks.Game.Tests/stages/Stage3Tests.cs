@@ -77,7 +77,7 @@ public class Stage3Tests
         wood.LocalScale.Should().Be(Vector3.One);
         wood.Get<Sprite>().SortingOrder.Should().Be(WoodDroppedOrder);
         g.Find("arrw1").Get<Sprite>().Color.A.Should().Be(0);
-        g.Host.Log.Lines(LogCategory.Effect).Where(l => l.StartsWith("particles Hit_0")).TakeLast(5).Should().Equal(BurstNames.Select(n => "particles " + n));
+        g.Host.Log.Lines(LogCategory.Effect).Where(l => l.StartsWith("particles Hit_0")).TakeLast(5).Should().Equal(StageBursts.Names.Select(n => "particles " + n));
 
         float r = Roller(g, 0);
         g.Seconds(RideSeconds + 0.1);

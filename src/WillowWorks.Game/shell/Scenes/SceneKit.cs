@@ -157,10 +157,10 @@ internal sealed class SceneKit
         return o;
     }
 
-    /// <summary>A row of named bursts, one look and place each (a stage's "Hit_0…" effects).</summary>
-    public void Bursts(IReadOnlyList<string> names, IReadOnlyList<ParticleRecipe> looks, IReadOnlyList<Vector3> places, int order)
+    /// <summary>The stage's bursts (<see cref="StageBursts"/>), one look and place each, under a parent if given.</summary>
+    public void Bursts(IReadOnlyList<ParticleRecipe> looks, IReadOnlyList<Vector3> places, int order, GameObject? parent = null)
     {
-        for (int i = 0; i < names.Count; i++) Particles(names[i], looks[i], places[i], order: order);
+        for (int i = 0; i < StageBursts.Names.Length; i++) Particles(StageBursts.Names[i], looks[i], places[i], parent, order);
     }
 
     /// <summary>A hint arrow ("common/arrow", tip at the position), hidden (alpha 0) until shown; it

@@ -108,7 +108,7 @@ internal abstract class GlueBench<TStage> : StageController where TStage : GlueB
             return;
         }
         Log("end of glue");
-        BenchBursts.Play(this);
+        StageBursts.Play(this);
         var sound = SoundManager.instance;
         sound.PlayEffect(sound.successSound);
         sound.StopLoop();
@@ -157,7 +157,7 @@ internal abstract class GlueBench<TStage> : StageController where TStage : GlueB
     /// <summary>Two seconds of hammering are done: the hammer stops where it is and leaves.</summary>
     protected void stophammer()
     {
-        BenchBursts.Play(this);
+        StageBursts.Play(this);
         SoundManager.instance.StopLoop();
         HammeringDone();
         var hammer = Find(Hammer);
@@ -182,7 +182,7 @@ internal abstract class GlueBench<TStage> : StageController where TStage : GlueB
             BeltRollers.Stop(this);
             StageEnd.PlayFinalTask(this);
             SoundManager.instance.StopLoop();
-            BenchBursts.Play(this);
+            StageBursts.Play(this);
             showNext();
             return;
         }

@@ -31,7 +31,7 @@ internal abstract class GlueBenchDrag<TStage> : DragHandle where TStage : GlueBe
         glue.Get<Sprite>().SortingOrder = GluePouringOrder;
         glue.LocalPosition = Find(DotName(1)).Position;
         PlayDropSound();
-        BenchBursts.Play(this);
+        StageBursts.Play(this);
         Stage.drawPattern(glue);
     }
 
@@ -58,7 +58,7 @@ internal abstract class GlueBenchDrag<TStage> : DragHandle where TStage : GlueBe
         HideArrow();
         hammer.Get<Sprite>().SortingOrder = HammerAtWorkOrder;
         PlayDropSound();
-        BenchBursts.Play(this);
+        StageBursts.Play(this);
         SoundManager.instance.PlayLoop(SoundManager.instance.hammerSound);
         Stage.hitting(hammer);
     }

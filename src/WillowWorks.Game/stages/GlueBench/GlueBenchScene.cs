@@ -37,8 +37,7 @@ internal static class GlueBenchScene
         kit.Arrow(DragArrow, DragArrowTip, kit.Canvas);
 
         var bursts = new[] { ParticlePresets.Dust, ParticlePresets.Sawdust, ParticlePresets.Stars, ParticlePresets.Sawdust, ParticlePresets.Dust };
-        for (int i = 0; i < bursts.Length; i++)
-            kit.Particles(BenchBursts.Names[i], bursts[i], new Vector3(BatEffectsX[i], BatEffectsY, 0), order: EffectOrder);
+        kit.Bursts(bursts, [.. BatEffectsX.Select(x => new Vector3(x, BatEffectsY, 0))], EffectOrder);
         kit.Particles("star", ParticlePresets.Stars, starAt, order: EffectOrder);
         kit.SuccessEffects(Success);
         kit.NextButton(ctl.next);

@@ -46,8 +46,7 @@ internal static class Stage10Scene
 
         var arrival = new Vector3(DriveEndX, 0, 0);
         var bursts = new[] { ParticlePresets.Confetti, ParticlePresets.Stars, ParticlePresets.Confetti, ParticlePresets.Stars, ParticlePresets.Confetti };
-        for (int i = 0; i < bursts.Length; i++)
-            kit.Particles("Hit_0" + (i + 2), bursts[i], arrival + ArrivalBursts[i], order: EffectOrder);
+        kit.Bursts(bursts, [.. ArrivalBursts.Select(b => arrival + b)], EffectOrder);
         kit.SuccessEffects(arrival + Celebration);
 
 

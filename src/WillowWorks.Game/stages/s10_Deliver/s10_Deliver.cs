@@ -77,7 +77,7 @@ internal sealed class s10_Deliver : SceneController
         steer.Get<Button>().Interactable = false;
         StageEnd.PlayFinalTask(this);
         SoundManager.instance.StopLoop();
-        for (int i = 2; i <= 6; i++) Find("Hit_0" + i).Get<ParticleEffect>().Play();
+        StageBursts.Play(this);
         StageEnd.Celebrate(this, new Vector3(DriveEndX, 0, 0) + Celebration);
         AdsManager.ShowChartboost();
         Find("home").DoScale(ButtonPopped, PopSeconds).SetDelay(HomeDelay).SetEase(Ease.OutBack);

@@ -38,8 +38,7 @@ internal static class Stage1Scene
 
         kit.Particles("Hit_01", ParticlePresets.Sawdust, Sawdust, order: EffectOrder);
         var landing = new[] { ParticlePresets.Dust, ParticlePresets.Chips, ParticlePresets.Dust, ParticlePresets.Stars, ParticlePresets.Chips };
-        for (int i = 0; i < landing.Length; i++)
-            kit.Particles("Hit_0" + (i + 2), landing[i], new Vector3(BedEffectsX[i], BedEffectsY, 0), order: EffectOrder);
+        kit.Bursts(landing, [.. BedEffectsX.Select(x => new Vector3(x, BedEffectsY, 0))], EffectOrder);
         kit.SuccessEffects(Success);
 
         var ghost = kit.Sprite("cutterGhost", "stage1/cutter", CutterGone, order: CutterOrder);

@@ -48,8 +48,7 @@ internal static class Stage2Scene
             Stage = ctl, Laser = laser, Marks = marks, Sparks = sparks, Rings = rings, Line = line, End = end, LampObjects = lamps,
         });
         var cheer = new[] { ParticlePresets.Sawdust, ParticlePresets.Stars, ParticlePresets.Chips, ParticlePresets.Stars, ParticlePresets.Sawdust };
-        for (int i = 0; i < cheer.Length; i++)
-            kit.Particles("Hit_0" + (i + 2), cheer[i], new Vector3(LogEffectsX[i], BeamOnLog.Y, 0), order: EffectOrder);
+        kit.Bursts(cheer, [.. LogEffectsX.Select(x => new Vector3(x, BeamOnLog.Y, 0))], EffectOrder);
         kit.SuccessEffects(Success);
         kit.NextButton(ctl.next);
     }

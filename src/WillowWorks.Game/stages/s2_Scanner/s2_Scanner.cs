@@ -91,7 +91,7 @@ internal sealed class s2_Scanner : StageController
         Find("smile").Get<ParticleEffect>().Play();
         // The beat plays with these success effects, over the log while it is still under the scanner.
         Celebrate(OverTheLog);
-        for (int i = 2; i <= 6; i++) Find("Hit_0" + i).Get<ParticleEffect>().Play();
+        StageBursts.Play(this);
         Find("wood").DoLocalMove(LogOut, 2f).SetEase(Ease.Linear).OnComplete(stopBelt);
         woodCheck = false;
         beltCheck = false;
@@ -108,7 +108,7 @@ internal sealed class s2_Scanner : StageController
     public void showNext()
     {
         StageEnd.PlayFinalTask(this);
-        for (int i = 2; i <= 6; i++) Find("Hit_0" + i).Get<ParticleEffect>().Play();
+        StageBursts.Play(this);
         SlideNextIn();
     }
 }

@@ -62,8 +62,6 @@ internal static class Stage3Layout
     public static readonly Vector3 SlideArrowTip = new(-1.11f, -0.2f, 0);
     /// <summary>Where "Hit_02".."Hit_06" burst: the slide's start, its end, the mouth, the exit, over the machine.</summary>
     public static readonly Vector3[] Bursts = [new(-3.27f, -0.98f, 0), new(-1.1f, -0.98f, 0), new(0.15f, -0.6f, 0), new(3.15f, -0.6f, 0), new(1.65f, 1.5f, 0)];
-    /// <summary>The bursts played together, in this order, at a drop, after a split and at the end.</summary>
-    public static readonly string[] BurstNames = ["Hit_02", "Hit_03", "Hit_04", "Hit_05", "Hit_06"];
     /// <summary>Where "star" bursts after each split, at the exit.</summary>
     public static readonly Vector3 Star = new(3.7f, -0.2f, 0);
     /// <summary>Over the finished work, where the success effects play.</summary>

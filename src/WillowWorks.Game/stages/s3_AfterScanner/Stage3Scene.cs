@@ -29,7 +29,7 @@ internal static class Stage3Scene
         kit.Arrow("arrw1", SlideArrowTip, kit.Canvas);
 
         var looks = new[] { ParticlePresets.Dust, ParticlePresets.Sawdust, ParticlePresets.Chips, ParticlePresets.Chips, ParticlePresets.Stars };
-        kit.Bursts(BurstNames, looks, Bursts, EffectOrder);
+        kit.Bursts(looks, Bursts, EffectOrder);
         kit.Particles("star", ParticlePresets.Stars, Star, order: EffectOrder);
         kit.SuccessEffects(Success);
         Showcase.Build(kit, Finished);

@@ -79,7 +79,7 @@ internal sealed class s3_AfterScanner : StageController
 
     private void PlayBursts()
     {
-        foreach (var burst in BurstNames) Find(burst).Get<ParticleEffect>().Play();
+        StageBursts.Play(this);
     }
 
     /// <summary>The end of the stage: the interstitial, the interface raised, the next button.</summary>

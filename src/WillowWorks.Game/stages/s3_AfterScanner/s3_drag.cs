@@ -16,7 +16,7 @@ internal class s3_drag : DragHandle
         wood.Get<Sprite>().SortingOrder = WoodDroppedOrder;
         wood.LocalPosition = WoodOnSlide;
         PlayDropSound();
-        foreach (var burst in BurstNames) PlayEffect(burst);
+        StageBursts.Play(this);
         SoundManager.instance.PlayEffect(SoundManager.instance.cutterSound);
         Controller<s3_AfterScanner>().shapingWood(wood);
     }

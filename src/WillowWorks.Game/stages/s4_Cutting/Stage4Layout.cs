@@ -33,9 +33,6 @@ internal static class Stage4Layout
     public const int Planks = 3;
     /// <summary>The hint arrow of the breaker.</summary>
     public const string BreakerArrow = "arrw";
-    /// <summary>The bursts played together, in this order, at a drop, after each cut and at the end.</summary>
-    public static readonly string[] BurstNames = ["Hit_02", "Hit_03", "Hit_04", "Hit_05", "Hit_06"];
-
     // --- Drop zones ---
     /// <summary>Where a plank's position must enter to go onto the cutting bed.</summary>
     public static readonly DropZone OntoBed = new(-1.12f, -2.33f, 2.06f, -0.4f);

@@ -33,7 +33,7 @@ internal static class Stage4Scene
         kit.Arrow("arrw1", BedArrowTip, kit.Canvas);
 
         var looks = new[] { ParticlePresets.Dust, ParticlePresets.Dust, ParticlePresets.Sawdust, ParticlePresets.Chips, ParticlePresets.Stars };
-        kit.Bursts(BurstNames, looks, Bursts, EffectOrder);
+        kit.Bursts(looks, Bursts, EffectOrder);
         kit.Particles("star", ParticlePresets.Stars, Star, order: EffectOrder);
         kit.SuccessEffects(Success);
         Showcase.Build(kit, Finished);

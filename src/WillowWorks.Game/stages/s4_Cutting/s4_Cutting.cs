@@ -78,7 +78,7 @@ internal sealed class s4_Cutting : StageController
 
     private void PlayBursts()
     {
-        foreach (var burst in BurstNames) Find(burst).Get<ParticleEffect>().Play();
+        StageBursts.Play(this);
     }
 
     private void rePosWood()

@@ -16,7 +16,7 @@ internal class s4_drag : DragHandle
         Find("Canvas").Get<Canvas>().SortingOrder = CanvasOrderWhileCutting;
         wood.Position = WoodOnBed;
         PlayDropSound();
-        foreach (var burst in BurstNames) PlayEffect(burst);
+        StageBursts.Play(this);
         SoundManager.instance.PlayEffect(SoundManager.instance.cutterSound);
         PlayEffect("cut");
         Controller<s4_Cutting>().woodArrow(wood);

@@ -17,9 +17,6 @@ internal static class Stage5Layout
     public const int Passes = 3;
     /// <summary>The hint arrow of the breaker.</summary>
     public const string BreakerArrow = "arrw1";
-    /// <summary>The bursts played together, in this order, when the stage ends.</summary>
-    public static readonly string[] BurstNames = ["Hit_02", "Hit_03", "Hit_04", "Hit_05", "Hit_06"];
-
     // --- Scene content ---
     /// <summary>The belt across the view, its first roller (local) and the number of rollers.</summary>
     public static readonly Vector3 Belt = new(0, -2.3f, 0);

@@ -24,7 +24,7 @@ internal static class Stage5Scene
         MachineParts.Breaker(kit, BreakerAt, ctl.breakerBtn, BreakerArrow, BreakerOrder);
 
         var looks = new[] { ParticlePresets.Dust, ParticlePresets.Stars, ParticlePresets.Sawdust, ParticlePresets.Sawdust, ParticlePresets.Stars };
-        kit.Bursts(BurstNames, looks, Bursts, EffectOrder);
+        kit.Bursts(looks, Bursts, EffectOrder);
         kit.SuccessEffects(Success);
         Showcase.Build(kit, Finished);
         kit.NextButton(ctl.next);

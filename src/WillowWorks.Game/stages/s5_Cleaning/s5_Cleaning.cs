@@ -41,7 +41,7 @@ internal sealed class s5_Cleaning : StageController
             BeltRollers.Stop(this);
             StageEnd.PlayFinalTask(this);
             SoundManager.instance.StopLoop();
-            foreach (var burst in BurstNames) Find(burst).Get<ParticleEffect>().Play();
+            StageBursts.Play(this);
             Celebrate(Success);
             showNext();
             return;

@@ -16,8 +16,6 @@ public static class Stage6Layout
     public const string DotPrefix = "dot";
     /// <summary>The dots' names, "dot1" at index 0: made once, so the steps of a pass allocate nothing.</summary>
     public static readonly string[] DotNames = [.. Enumerable.Range(1, Dots).Select(i => DotPrefix + i)];
-    /// <summary>The celebration bursts, played together: "Hit_02" to "Hit_06".</summary>
-    public static readonly string[] CheerNames = [.. Enumerable.Range(2, 5).Select(i => "Hit_0" + i)];
 
     // --- Places the stage's steps name ---
     /// <summary>Where a plank stops on the belt to be marked and sawn.</summary>

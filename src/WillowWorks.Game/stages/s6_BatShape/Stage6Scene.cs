@@ -53,8 +53,7 @@ internal static class Stage6Scene
         kit.Arrow("arrw2", ArrowPlank, kit.Canvas);
 
         var cheer = new[] { ParticlePresets.Dust, ParticlePresets.Stars, ParticlePresets.Sawdust, ParticlePresets.Stars, ParticlePresets.Dust };
-        for (int i = 0; i < cheer.Length; i++)
-            kit.Particles(CheerNames[i], cheer[i], new Vector3(CheerX[i], CheerY, 0), order: EffectOrder);
+        kit.Bursts(cheer, [.. CheerX.Select(x => new Vector3(x, CheerY, 0))], EffectOrder);
         kit.Particles("star", ParticlePresets.Stars with { Burst = 40, Radius = 0.6f }, Star, order: EffectOrder);
         kit.SuccessEffects(Success);
         kit.NextButton(ctl.next);

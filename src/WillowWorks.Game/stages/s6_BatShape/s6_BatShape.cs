@@ -189,6 +189,6 @@ internal sealed class s6_BatShape : StageController
     /// <summary>The five celebration bursts, together.</summary>
     private void Cheer()
     {
-        foreach (var name in CheerNames) Find(name).Get<ParticleEffect>().Play();
+        StageBursts.Play(this);
     }
 }

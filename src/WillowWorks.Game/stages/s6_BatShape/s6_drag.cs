@@ -26,7 +26,7 @@ internal class s6_drag : DragHandle
         // The marker hangs from the root, so the first dot's world place is its local place.
         marker.LocalPosition = Find(DotNames[0]).Position;
         PlayDropSound();
-        foreach (var name in CheerNames) PlayEffect(name);
+        StageBursts.Play(this);
         Controller<s6_BatShape>().drawPattern(marker);
     }
 }

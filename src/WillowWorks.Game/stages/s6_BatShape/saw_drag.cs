@@ -29,7 +29,7 @@ internal class saw_drag : DragHandle
         saw.LocalPosition = Find(DotNames[0]).Position;
         saw.Child(1).Get<Animator>().Enabled = true;
         PlayDropSound();
-        foreach (var name in CheerNames) PlayEffect(name);
+        StageBursts.Play(this);
         var sound = SoundManager.instance;
         sound.PlayLoop(sound.cutterSound);
         PlayEffect("cut");

@@ -15,7 +15,7 @@ internal sealed class s7_Glue : GlueBench<s7_Glue>
     /// <inheritdoc />
     protected override DragHandle NewHandle() => new s7_drag();
     /// <inheritdoc />
-    protected override void ToolReady() => BenchBursts.Play(this);
+    protected override void ToolReady() => StageBursts.Play(this);
     /// <inheritdoc />
     protected override void PatternDone() => showHook();
 
@@ -26,7 +26,7 @@ internal sealed class s7_Glue : GlueBench<s7_Glue>
     /// <summary>The handle piece may be picked up; it pulses until it is.</summary>
     private void dragHook()
     {
-        BenchBursts.Play(this);
+        StageBursts.Play(this);
         var hook = Find(Hook);
         hook.Add(new s7_drag());
         hook.LocalScale = Vector3.One;

@@ -14,7 +14,7 @@ internal class s8_drag : GlueBenchDrag<s8_Grip>
     protected override void PieceDropped(GameObject grip)
     {
         PlayDropSound();
-        BenchBursts.Play(this);
+        StageBursts.Play(this);
         Stage.showHammer();
     }
 }

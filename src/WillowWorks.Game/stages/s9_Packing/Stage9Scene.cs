@@ -36,8 +36,7 @@ internal static class Stage9Scene
         kit.Arrow(LeverArrow, LeverArrowTip, kit.Canvas);
 
         var looks = new[] { ParticlePresets.Dust, ParticlePresets.Stars, ParticlePresets.Confetti, ParticlePresets.Stars, ParticlePresets.Dust };
-        for (int i = 0; i < looks.Length; i++)
-            kit.Particles("Hit_0" + (i + 2), looks[i], Bursts[i], order: EffectOrder);
+        kit.Bursts(looks, Bursts, EffectOrder);
         kit.Particles("star", ParticlePresets.Stars, Star, order: EffectOrder);
         kit.SuccessEffects(Success);
         kit.NextButton(ctl.next);

@@ -114,6 +114,6 @@ internal sealed class s9_Packing : StageController
 
     private void PlayBursts()
     {
-        for (int i = 2; i <= 6; i++) Find("Hit_0" + i).Get<ParticleEffect>().Play();
+        StageBursts.Play(this);
     }
 }

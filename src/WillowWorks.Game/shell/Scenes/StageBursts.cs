@@ -1,8 +1,8 @@
-namespace WillowWorks.Game.Stages.GlueBench;
+namespace WillowWorks.Game.Shell.Scenes;
 
-/// <summary>The five bursts "Hit_02".."Hit_06" along the bat that answer the bench's drops and
-/// finished work.</summary>
-internal static class BenchBursts
+/// <summary>The five bursts "Hit_02".."Hit_06" a stage sets off together over its work (at drops and
+/// at the finished work); each scene gives them their looks and places.</summary>
+internal static class StageBursts
 {
     /// <summary>Their names, in the order they play.</summary>
     public static readonly string[] Names = ["Hit_02", "Hit_03", "Hit_04", "Hit_05", "Hit_06"];
