@@ -8,7 +8,10 @@ internal abstract class SceneController : Behaviour
     public const float Aspect = 1.5f;
 
     /// <inheritdoc />
-    protected sealed override void Start()
+    protected sealed override void Start() => RunStart();
+
+    /// <summary>The whole start: the camera, then <see cref="Begin"/>; a scene that runs its start again calls this.</summary>
+    protected void RunStart()
     {
         Runtime.MainCamera.Aspect = Aspect;
         Begin();

@@ -12,13 +12,6 @@ internal sealed class s5_Cleaning : StageController
     /// <inheritdoc />
     protected override void Begin() => HintArrow.Show(Runtime, BreakerArrow);
 
-    /// <summary>The scene's start once more, between passes: the camera is set and the arrow shown.</summary>
-    private void StartAgain()
-    {
-        Runtime.MainCamera.Aspect = Aspect;
-        Begin();
-    }
-
     /// <summary>Bound to the breaker: one pass begins.</summary>
     public void breakerBtn()
     {
@@ -52,7 +45,7 @@ internal sealed class s5_Cleaning : StageController
         Find("blade").Get<Animator>().Enabled = false;
         Find(Breaker.Button).Get<Button>().Enabled = true;
         Find("wood").LocalPosition = WoodEntrance;
-        StartAgain();
+        RunStart(); // the start once more, between passes: the camera is set and the arrow shown
     }
 
     private void showNext()
