@@ -90,7 +90,7 @@ public class Stage3Tests
         wood.LocalPosition.Should().Be(WoodStart);
         g.Find("cut_wood").LocalPosition.Should().Be(CutWoodInside);
         g.Find("lamp1").Get<Sprite>().Color.Should().Be(Rgba.White);
-        g.Find("lamp2").Get<Sprite>().Color.Should().Be(LampOff);
+        g.Find("lamp2").Get<Sprite>().Color.Should().Be(TallyLamps.Off);
         g.Frames(1);
         Roller(g, 0).Should().NotBe(r, "the belt runs again for the next piece");
     }

@@ -114,7 +114,7 @@ public class Stage9Tests
         g.ButtonOf("btn2").Responds.Should().BeFalse("it stays off until the bat arrives");
         g.Find("grip").Get<Sprite>().Image.Should().Be("8_Grip/grip2");
         g.Find("lamp1").Get<Sprite>().Color.Should().Be(Rgba.White, "the machine's first tally lamp lit for the packed bat");
-        g.Find("lamp2").Get<Sprite>().Color.Should().Be(LampOff);
+        g.Find("lamp2").Get<Sprite>().Color.Should().Be(TallyLamps.Off);
         float a = Roller(g, 0);
         g.Seconds(0.5);
         Roller(g, 0).Should().NotBe(a, "the rollers turn under the incoming bat");

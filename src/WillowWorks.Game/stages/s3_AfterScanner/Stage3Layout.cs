@@ -52,10 +52,6 @@ internal static class Stage3Layout
     public static readonly Vector3[] Lamps = [new(1.15f, -1.55f, 0), new(1.65f, -1.55f, 0), new(2.15f, -1.55f, 0)];
     /// <summary>The wedge's edge, behind the splitter's window, where chips fly while it works.</summary>
     public static readonly Vector3 Wedge = new(1.27f, -0.6f, 0);
-    /// <summary>How much a lamp swells as it lights, settling back in <see cref="LampPopSeconds"/>.</summary>
-    public const float LampPop = 1.5f, LampPopSeconds = 0.35f;
-    /// <summary>The tint of a lamp not lit yet.</summary>
-    public static readonly Rgba LampOff = new(0.35f, 0.38f, 0.4f, 1);
     /// <summary>The breaker on the wall, left of the slide.</summary>
     public static readonly Vector3 BreakerAt = new(-3.7f, 0.5f, 0);
     /// <summary>Where the wood drag's hint arrow points, into the drop zone.</summary>

@@ -22,8 +22,7 @@ internal static class Stage3Scene
         kit.Sprite("wood", "stage3/wood", WoodStart, order: WoodOrder);
         for (int i = 0; i < Wheels.Length; i++)
             kit.Sprite("wheel" + (i + 1), "stage3/wheel", Wheels[i], order: WheelOrder);
-        for (int i = 0; i < Lamps.Length; i++)
-            kit.Sprite("lamp" + (i + 1), "stage3/lamp", Lamps[i], order: LampOrder).Get<Sprite>().Color = LampOff;
+        TallyLamps.Build(kit, Lamps, LampOrder);
 
         MachineParts.Breaker(kit, BreakerAt, ctl.breakerBtn, BreakerArrow, BreakerOrder);
         kit.Arrow("arrw1", SlideArrowTip, kit.Canvas);

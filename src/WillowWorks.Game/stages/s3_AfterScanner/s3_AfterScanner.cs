@@ -49,7 +49,7 @@ internal sealed class s3_AfterScanner : StageController
     public void nextWood()
     {
         woodCount++;
-        if (woodCount <= Lamps.Length) LightLamp(Find("lamp" + woodCount));
+        if (woodCount <= Lamps.Length) TallyLamps.Light(Find("lamp" + woodCount));
         var sound = SoundManager.instance;
         if (woodCount >= Splits)
         {
@@ -57,7 +57,7 @@ internal sealed class s3_AfterScanner : StageController
             showNext();
             sound.StopLoop();
             StageEnd.PlayFinalTask(this);
-            PlayBursts();
+            StageBursts.Play(this);
             Celebrate(Success);
             return;
         }
@@ -66,20 +66,8 @@ internal sealed class s3_AfterScanner : StageController
         BeltRollers.Run(this);
         sound.PlayEffect(sound.successSound);
         Find("star").Get<ParticleEffect>().Play();
-        PlayBursts();
-        WoodEntry();
-    }
-
-    private static void LightLamp(GameObject lamp)
-    {
-        lamp.Get<Sprite>().Color = Rgba.White;
-        lamp.LocalScale = new Vector3(LampPop, LampPop, 1);
-        lamp.DoScale(Vector3.One, LampPopSeconds).SetEase(Ease.OutBack);
-    }
-
-    private void PlayBursts()
-    {
         StageBursts.Play(this);
+        WoodEntry();
     }
 
     /// <summary>The end of the stage: the interstitial, the interface raised, the next button.</summary>

@@ -66,7 +66,7 @@ internal sealed class s4_Cutting : StageController
         var sound = SoundManager.instance;
         sound.PlayEffect(sound.successSound);
         Find("star").Get<ParticleEffect>().Play();
-        PlayBursts();
+        StageBursts.Play(this);
         Find("cut").Get<ParticleEffect>().Stop();
         var wood = Find("wood");
         wood.Child(0).Get<Animator>().Enabled = false;
@@ -75,11 +75,6 @@ internal sealed class s4_Cutting : StageController
     }
 
     private Sprite CutPicture() => Find("cut_wood").Child(0).Get<Sprite>();
-
-    private void PlayBursts()
-    {
-        StageBursts.Play(this);
-    }
 
     private void rePosWood()
     {
@@ -90,7 +85,7 @@ internal sealed class s4_Cutting : StageController
             Runtime.Tweens.Kill(Find("blade"));
             StageEnd.PlayFinalTask(this);
             SoundManager.instance.StopLoop();
-            PlayBursts();
+            StageBursts.Play(this);
             Celebrate(Success);
             showNext();
             return;

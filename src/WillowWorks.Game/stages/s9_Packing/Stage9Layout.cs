@@ -42,10 +42,6 @@ internal static class Stage9Layout
     public static readonly Vector3[] Lamps = [Packer + new Vector3(-1.5f, 1.5f, 0), Packer + new Vector3(-1.18f, 1.5f, 0), Packer + new Vector3(-0.86f, 1.5f, 0)];
     /// <summary>The machine's blinking power light, and its bobbing "out" arrow, on the hood.</summary>
     public static readonly Vector3 PowerLight = Packer + new Vector3(1.5f, 1.5f, 0), OutArrow = Packer + new Vector3(1.2f, 1.02f, 0);
-    /// <summary>The tint of a tally lamp not lit yet.</summary>
-    public static readonly Rgba LampOff = new(0.35f, 0.38f, 0.4f, 1);
-    /// <summary>How much a lamp swells as it lights, settling back in <see cref="LampPopSeconds"/>.</summary>
-    public const float LampPop = 1.5f, LampPopSeconds = 0.35f;
     /// <summary>The breaker on the wall, left of the belt.</summary>
     public static readonly Vector3 BreakerAt = new(-3.45f, -0.35f, 0);
     /// <summary>The breaker's hint arrow.</summary>

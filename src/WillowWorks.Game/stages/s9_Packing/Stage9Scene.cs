@@ -21,8 +21,7 @@ internal static class Stage9Scene
         kit.Sprite("needle", "stage9/needle", Vector3.Zero, mount, NeedleOrder);
         kit.Sprite("powerLight", "stage9/power_light", PowerLight, order: LampOrder).Add(new BlinkEffect());
         kit.Sprite("outArrow", "stage9/hood_arrow", OutArrow, order: LampOrder).Add(new LeftArrowEffect());
-        for (int i = 0; i < Lamps.Length; i++)
-            kit.Sprite("lamp" + (i + 1), "stage3/lamp", Lamps[i], order: LampOrder).Get<Sprite>().Color = LampOff;
+        TallyLamps.Build(kit, Lamps, LampOrder);
         MachineParts.Belt(kit, Belt, FirstRollerX, Rollers, BeltOrder);
 
         var bat = kit.Sprite("wood", BatArt, Waiting, order: BatOrder);

@@ -61,18 +61,18 @@ internal sealed class s9_Packing : StageController
     public void rePos()
     {
         repeatCounter += 1;
-        LightLamp(Find("lamp" + repeatCounter));
+        TallyLamps.Light(Find("lamp" + repeatCounter));
         if (repeatCounter > Bats - 1)
         {
             Log("scene end");
             BeltRollers.Stop(this);
             StageEnd.PlayFinalTask(this);
             SoundManager.instance.StopLoop();
-            PlayBursts();
+            StageBursts.Play(this);
             showNext();
             return;
         }
-        PlayBursts();
+        StageBursts.Play(this);
         Find("star").Get<ParticleEffect>().Play();
         var sound = SoundManager.instance;
         sound.PlayEffect(sound.successSound);
@@ -104,16 +104,4 @@ internal sealed class s9_Packing : StageController
     private void ShowGrip() =>
         Find("grip").Get<Sprite>().Image = GameManager.GripSprite(GameManager.Instance.GripOf(repeatCounter));
 
-    // The packed count shows on the machine: its next tally lamp lights with a swell.
-    private static void LightLamp(GameObject lamp)
-    {
-        lamp.Get<Sprite>().Color = Rgba.White;
-        lamp.LocalScale = new Vector3(LampPop, LampPop, 1);
-        lamp.DoScale(Vector3.One, LampPopSeconds).SetEase(Ease.OutBack);
-    }
-
-    private void PlayBursts()
-    {
-        StageBursts.Play(this);
-    }
 }
