@@ -41,7 +41,12 @@ public static class ArgumentParser
             HelpName = "N",
             CustomParser = r => ParseInt(r, 0, LastScene),
         };
-        var seed = new Option<int?>("--seed") { Description = "Seed of the game's random picks.", HelpName = "N" };
+        var seed = new Option<int?>("--seed")
+        {
+            Description = "Seed of the game's random picks: a whole number; the same seed makes the same picks.",
+            HelpName = "N",
+            CustomParser = ParseSeed,
+        };
         var frames = new Option<int>("--frames")
         {
             Description = "Quit after N frames.",
@@ -126,6 +131,14 @@ public static class ArgumentParser
             return null;
         }
         r.AddError($"--size '{text}' is not WxH, for example 1200x800.");
+        return null;
+    }
+
+    private static int? ParseSeed(ArgumentResult r)
+    {
+        string text = r.Tokens.Count == 1 ? r.Tokens[0].Value : "";
+        if (int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int v)) return v;
+        r.AddError($"--seed '{text}' must be a whole number from {int.MinValue} to {int.MaxValue}: a seed fixes the game's random picks, the same seed making the same picks.");
         return null;
     }
 

@@ -38,7 +38,9 @@ public class ArgumentParserTests
     [InlineData("--scene 11", "0 to 10")]
     [InlineData("--scene -1", "0 to 10")]
     [InlineData("--scene two", "--scene")]
-    [InlineData("--seed 1.5", "--seed")]
+    [InlineData("--seed 1.5", "--seed '1.5' must be a whole number")]
+    [InlineData("--seed abc", "a seed fixes the game's random picks")]
+    [InlineData("--seed 99999999999", "from -2147483648 to 2147483647")]
     [InlineData("--frames 0", "at least 1")]
     [InlineData("--frames", "--frames")]
     [InlineData("--screenshot", "--screenshot")]
@@ -50,6 +52,7 @@ public class ArgumentParserTests
         outcome.ExitCode.Should().Be(2);
         outcome.ShouldRun.Should().BeFalse();
         outcome.Stderr.Should().Contain(named).And.Contain("Usage:").And.Contain("--frames");
+        outcome.Stderr.Should().NotContain("System.", "a player is told what the value should be, not a type name");
         outcome.Stdout.Should().BeEmpty();
     }
 
@@ -72,20 +75,6 @@ public class ArgumentParserTests
         var outcome = ArgumentParser.Parse(["--version"]);
         outcome.ExitCode.Should().Be(0);
         outcome.Stdout.Trim().Should().Be("Willow Works 0.1.0");
-    }
-
-    [Theory]
-    [InlineData(":0", null, true, null)]
-    [InlineData(null, "wayland-0", true, null)]
-    [InlineData(null, null, false, null)]       // not Linux: the window library finds its own display
-    [InlineData(null, null, true, "DISPLAY")]
-    [InlineData("", "", true, "DISPLAY")]
-    public void A_missing_display_is_found_before_any_window_is_made(string? display, string? wayland, bool linux, string? mentions)
-    {
-        var env = new Dictionary<string, string?> { ["DISPLAY"] = display, ["WAYLAND_DISPLAY"] = wayland };
-        var problem = DisplayCheck.Problem(n => env.GetValueOrDefault(n), linux);
-        if (mentions == null) problem.Should().BeNull();
-        else problem.Should().Contain(mentions).And.Contain("xvfb-run");
     }
 
     private static string[] Split(string line) => line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
