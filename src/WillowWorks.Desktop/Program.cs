@@ -2,6 +2,7 @@ using WillowWorks.Desktop.Platform;
 using WillowWorks.Desktop.Ads;
 using WillowWorks.Desktop.Bench;
 using WillowWorks.Desktop.Cli;
+using WillowWorks.Desktop.Rendering;
 using WillowWorks.Desktop.Window;
 
 NativeHeap.Configure();
@@ -17,10 +18,10 @@ Console.Error.Write(parsed.Stderr);
 if (!parsed.ShouldRun) return parsed.ExitCode;
 var options = parsed.Options!;
 
-if (DisplayCheck.Problem(Environment.GetEnvironmentVariable, OperatingSystem.IsLinux()) is { } noDisplay)
+if (OutputPaths.Problem(options) is { } badPath)
 {
-    Console.Error.WriteLine(noDisplay);
-    return 1;
+    Console.Error.WriteLine(badPath);
+    return 2;
 }
 
 string assets;
@@ -28,6 +29,17 @@ try { assets = ArtCatalog.FindAssetsRoot(); }
 catch (DirectoryNotFoundException e)
 {
     Console.Error.WriteLine($"Willow Works cannot find its assets: {e.Message}");
+    return 1;
+}
+if (ArtCheck.Problem(Path.Combine(assets, "art")) is { } brokenArt)
+{
+    Console.Error.WriteLine(brokenArt);
+    return 1;
+}
+
+if (DisplayCheck.Problem(Environment.GetEnvironmentVariable, OperatingSystem.IsLinux()) is { } noDisplay)
+{
+    Console.Error.WriteLine(noDisplay);
     return 1;
 }
 
@@ -45,7 +57,7 @@ try
     using var app = DesktopApp.Open(options, Start, assets, Console.Error);
     if (app == null) return 1;
     app.Run();
-    return 0;
+    return app.WriteFailed ? 1 : 0;
 }
 catch (Exception e) when (!options.Verbose)
 {

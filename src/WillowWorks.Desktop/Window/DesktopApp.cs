@@ -319,16 +319,37 @@ public sealed class DesktopApp : IDisposable
             new Color(BarColor.R, BarColor.G, BarColor.B, (byte)(255 * Math.Clamp(a, 0, 1))));
     }
 
-    private void SaveScreenshot(string path)
+    /// <summary>Set once a picture or the recording that was asked for could not be written; the program
+    /// then ends with exit code 1 (captures stop at the first such picture).</summary>
+    public bool WriteFailed { get; private set; }
+
+    private unsafe void SaveScreenshot(string path)
     {
         string full = Path.GetFullPath(path);
-        var dir = Path.GetDirectoryName(full);
-        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
         Rlgl.DrawRenderBatchActive(); // what is still batched belongs in the picture too
         var image = Raylib.LoadImageFromScreen();
-        bool ok = Raylib.ExportImage(image, full);
+        int size = 0;
+        byte* png;
+        // Encoded here and written by the runtime, so a failed write says why.
+        fixed (byte* type = ".png\0"u8) png = Raylib.ExportImageToMemory(image, (sbyte*)type, &size);
         Raylib.UnloadImage(image);
-        if (!ok) _err.WriteLine($"Willow Works: could not save the screenshot to {full}");
+        try
+        {
+            if (png == null || size <= 0) throw new IOException("the picture could not be encoded");
+            var dir = Path.GetDirectoryName(full);
+            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+            using var file = new FileStream(full, FileMode.Create, FileAccess.Write);
+            file.Write(new ReadOnlySpan<byte>(png, size));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            WriteFailed = true;
+            _err.WriteLine($"Willow Works: could not save the picture to {full}{OutputPaths.Reason(e)}.");
+        }
+        finally
+        {
+            if (png != null) Raylib.MemFree(png);
+        }
     }
 
     /// <summary>Runs until the window closes, the game quits or the frame count is reached; with a frame
@@ -353,24 +374,29 @@ public sealed class DesktopApp : IDisposable
             frame++;
             if (last) break;
         }
+        FinishRecording();
     }
 
     private string? CaptureName(long frame) =>
-        _options.Capture != null && frame % DesktopOptions.CaptureEvery == 0 ? Path.Combine(_options.Capture, $"f{frame:D5}.png") : null;
+        _options.Capture != null && !WriteFailed && frame % DesktopOptions.CaptureEvery == 0 ? Path.Combine(_options.Capture, $"f{frame:D5}.png") : null;
 
-    /// <summary>Writes the recording, then closes the sound and the window.</summary>
+    private void FinishRecording()
+    {
+        if (!_recording) return;
+        _recording = false;
+        int rate = RaylibLog.DeviceSampleRate > 0 ? RaylibLog.DeviceSampleRate : 48000;
+        try { MixRecorder.StopAndWrite(_options.RecordAudio!, rate); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            WriteFailed = true;
+            _err.WriteLine($"Willow Works: could not write the recording to {Path.GetFullPath(_options.RecordAudio!)}{OutputPaths.Reason(e)}.");
+        }
+    }
+
+    /// <summary>Writes the recording (when <see cref="Run"/> did not), then closes the sound and the window.</summary>
     public void Dispose()
     {
-        if (_recording)
-        {
-            _recording = false;
-            int rate = RaylibLog.DeviceSampleRate > 0 ? RaylibLog.DeviceSampleRate : 48000;
-            try { MixRecorder.StopAndWrite(_options.RecordAudio!, rate); }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                _err.WriteLine($"Willow Works: could not write the recording to {_options.RecordAudio}: {e.Message}");
-            }
-        }
+        FinishRecording();
         _audio?.Dispose();
         _audio = null;
         if (_audioOpen) { Raylib.CloseAudioDevice(); _audioOpen = false; }
