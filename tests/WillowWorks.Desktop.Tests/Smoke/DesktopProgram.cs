@@ -27,8 +27,39 @@ internal static class DesktopProgram
     }
 
     /// <summary>Runs the program with no display at all, as a machine without one would.</summary>
-    public static Result RunWithoutDisplay(params string[] args) =>
-        Run(Dotnet, [Dll, .. args], env => { env.Remove("DISPLAY"); env.Remove("WAYLAND_DISPLAY"); });
+    public static Result RunWithoutDisplay(params string[] args) => RunWithDisplay(null, null, args);
+
+    /// <summary>Runs the program with only the display variables given (null leaves one unset), and no window
+    /// opened by the test itself.</summary>
+    public static Result RunWithDisplay(string? display, string? wayland, params string[] args) =>
+        Run(Dotnet, [Dll, .. args], DisplayOnly(display, wayland));
+
+    private static Action<IDictionary<string, string?>> DisplayOnly(string? display, string? wayland) => env =>
+    {
+        env.Remove("DISPLAY"); env.Remove("WAYLAND_DISPLAY");
+        if (display != null) env["DISPLAY"] = display;
+        if (wayland != null) env["WAYLAND_DISPLAY"] = wayland;
+    };
+
+    /// <summary>Copies the program's managed files and its assets into <paramref name="dir"/> (enough for what it
+    /// does before a window opens), to run a copy whose files a test may damage.</summary>
+    public static string CopyProgram(string dir)
+    {
+        foreach (var f in Directory.EnumerateFiles(AppContext.BaseDirectory))
+            if (f.EndsWith(".dll", StringComparison.Ordinal) || f.EndsWith(".json", StringComparison.Ordinal))
+                File.Copy(f, Path.Combine(dir, Path.GetFileName(f)));
+        var assets = Path.Combine(AppContext.BaseDirectory, "assets");
+        foreach (var f in Directory.EnumerateFiles(assets, "*", SearchOption.AllDirectories))
+        {
+            var to = Path.Combine(dir, "assets", Path.GetRelativePath(assets, f));
+            Directory.CreateDirectory(Path.GetDirectoryName(to)!);
+            File.Copy(f, to);
+        }
+        return Path.Combine(dir, "WillowWorks.dll");
+    }
+
+    /// <summary>Runs a copy made by <see cref="CopyProgram"/>, with no display.</summary>
+    public static Result RunCopy(string dll, params string[] args) => Run(Dotnet, [dll, .. args], DisplayOnly(null, null));
 
     /// <summary>Runs the program in a real window: under a private Xvfb (a 1280 x 1024 screen) when xvfb-run
     /// is installed, else on the display there is. Skips the test when there is neither. Sound goes to
@@ -38,16 +69,23 @@ internal static class DesktopProgram
         var noAlsa = Path.Combine(workDir, "noalsa");
         Directory.CreateDirectory(noAlsa);
         File.WriteAllBytes(Path.Combine(noAlsa, "libasound.so.2"), []);
-        void Env(IDictionary<string, string?> env) => env["LD_LIBRARY_PATH"] = noAlsa;
+        return RunInWindowWith(env => env["LD_LIBRARY_PATH"] = noAlsa, args);
+    }
 
+    /// <summary>Runs the program in a real window as <see cref="RunInWindow"/> does, with the sound the machine
+    /// has (on one without a sound card, the device fails to open).</summary>
+    public static Result RunInWindowWithMachineSound(params string[] args) => RunInWindowWith(_ => { }, args);
+
+    private static Result RunInWindowWith(Action<IDictionary<string, string?>> env, string[] args)
+    {
         if (OperatingSystem.IsLinux())
         {
             if (XvfbRun is { } xvfb)
-                return Run(xvfb, ["-a", "-s", "-screen 0 1280x1024x24", Dotnet, Dll, .. args], Env);
+                return Run(xvfb, ["-a", "-s", "-screen 0 1280x1024x24", Dotnet, Dll, .. args], env);
             if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
                 Assert.Skip("Xvfb is not installed (apt-get install xvfb xauth) and there is no DISPLAY, so no window can be opened");
         }
-        return Run(Dotnet, [Dll, .. args], Env);
+        return Run(Dotnet, [Dll, .. args], env);
     }
 
     private static Result Run(string program, string[] args, Action<IDictionary<string, string?>> env)
