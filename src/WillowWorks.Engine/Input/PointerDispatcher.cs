@@ -41,7 +41,7 @@ internal sealed class PointerDispatcher
     private void UpdateHover()
     {
         Button? now = null;
-        if (!_runtime.Input.Withheld && _runtime.TryPointerWorld(out var world))
+        if (!_runtime.Input.Withheld && InView(_runtime.Input) && _runtime.TryPointerWorld(out var world))
         {
             var point = new Vector2(world.X, world.Y);
             if (_held == null)
@@ -57,6 +57,9 @@ internal sealed class PointerDispatcher
 
     private void Press()
     {
+        // Beyond the view (a letterbox bar, past the window's edge) nothing is shown, so nothing is
+        // pressed there: the scene carries objects waiting just off screen, such as a next button.
+        if (!InView(_runtime.Input)) return;
         var world = _runtime.PointerWorld();
         var hit = HitTest(new Vector2(world.X, world.Y));
         if (hit == null) return;
@@ -73,6 +76,9 @@ internal sealed class PointerDispatcher
             if (c is Behaviour { Started: true, Enabled: true, IsRemoved: false } and IPointerHandler h) _handlers.Add(h);
         foreach (var h in _handlers) if (Live(h)) h.OnPointerDown();
     }
+
+    private static bool InView(InputState input) =>
+        input.Pointer.X >= 0 && input.Pointer.Y >= 0 && input.Pointer.X <= input.Viewport.X && input.Pointer.Y <= input.Viewport.Y;
 
     private static bool Live(IPointerHandler h) => h is Behaviour { IsRemoved: false } b && !b.GameObject.IsDestroyed;
 
@@ -93,7 +99,7 @@ internal sealed class PointerDispatcher
             if (button.IsRemoved || held.IsDestroyed) return;
             button.Release?.Invoke();
             var world = _runtime.PointerWorld();
-            if (button.Responds && HitArea(held, button, new Vector2(world.X, world.Y))) button.Click?.Invoke();
+            if (button.Responds && InView(_runtime.Input) && HitArea(held, button, new Vector2(world.X, world.Y))) button.Click?.Invoke();
             return;
         }
         foreach (var h in _handlers) if (Live(h)) h.OnPointerUp();

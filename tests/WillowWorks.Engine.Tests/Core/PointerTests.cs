@@ -53,6 +53,30 @@ public class PointerTests
         low.Calls.Should().Contain("down", "outside the button the tool below is reached");
     }
 
+    [Theory]
+    [InlineData(5.2f, 0f)]   // in the bar right of the view (the view is 9.6 units wide)
+    [InlineData(0f, -3.5f)]  // below it
+    public void Nothing_waiting_beyond_the_view_is_pressed_or_hovered_from_outside_it(float x, float y)
+    {
+        int clicks = 0;
+        Button button = null!;
+        var rt = TestWorld.With(s =>
+        {
+            // Straddles the view's edge, as a button waiting to slide in can.
+            var b = Box(s, "btn", x, y, 0); b.LocalScale = new Vector3(2, 2, 1); button = b.Add(new Button { Click = () => clicks++ });
+        });
+        var host = new HeadlessHost(rt);
+        host.Frames(1).PointerAt(x, y).Frames(1);
+        button.IsHovered.Should().BeFalse();
+        host.Click(x, y);
+        clicks.Should().Be(0, "a pointer outside the view presses nothing");
+        var inside = new Vector2(x, y) * 0.88f;
+        host.Click(inside.X, inside.Y);
+        clicks.Should().Be(1, "its part inside the view answers");
+        host.Press(inside.X, inside.Y).DragTo(x, y, 0.05).Release();
+        clicks.Should().Be(1, "let go outside the view, a press is taken back");
+    }
+
     [Fact]
     public void A_disabled_button_lets_the_press_through_and_a_non_interactable_one_blocks_without_clicking()
     {

@@ -49,6 +49,43 @@ public sealed class BotContext
     /// <summary>The screen point (viewport pixels, y down) of a world point through the main camera.</summary>
     public Vector2 ToScreen(Vector3 world) => Runtime.MainCamera.WorldToScreen(world, Runtime.Input.Viewport);
 
+    /// <summary>Plays a scene as its moves become possible, from wherever the scene stands: each frame
+    /// the first move (in the order given) that can be made is made, to its end, and then the next is
+    /// looked for. A scene played from its start gets its moves in order; one left half done by
+    /// someone else (a person, a random player) gets only those still to make. Runs until the scene
+    /// changes; nothing is looked for while a scene load is under way.</summary>
+    public IEnumerable<object?> Whenever(params BotMove[] moves)
+    {
+        while (true)
+        {
+            BotMove? move = null;
+            if (!Runtime.Scenes.LoadPending)
+                foreach (var m in moves) if (m.Ready()) { move = m; break; }
+            if (move == null) { yield return null; continue; }
+            yield return move.Make();
+        }
+    }
+
+    /// <summary>The move of clicking a button when it responds, after a person's pause.</summary>
+    public BotMove ClickMove(string name, float pause = 0.3f) => new(() => Responds(name), () => ClickWhenReady(name, pause));
+
+    /// <summary>The move of carrying a tool into a zone whenever it can be picked up (its handle class
+    /// <typeparamref name="THandle"/> attached), after a person's look at it.</summary>
+    internal BotMove CarryMove<THandle>(string tool, DropZone zone, float look = 0.3f) where THandle : DragHandle =>
+        new(() => TryFind(tool)?.Has<THandle>() == true, () => LookAndCarry(tool, zone, look));
+
+    private IEnumerable<object?> LookAndCarry(string tool, DropZone zone, float look)
+    {
+        yield return Wait(look);
+        yield return DragInto(tool, zone);
+    }
+
+    /// <summary>The move of pressing the stage's next button once it has slid in (see <see cref="ClickNext"/>).</summary>
+    public BotMove NextMove() => new(NextReady, ClickNext);
+
+    private bool NextReady() => Animating(StageEnd.NextButton) && Responds(StageEnd.NextButton)
+        && Showcase.Of(Runtime) is not { Popping: true };
+
     /// <summary>Lets frames pass until the condition holds.</summary>
     public IEnumerable<object?> WaitUntil(Func<bool> condition)
     {
@@ -126,8 +163,7 @@ public sealed class BotContext
     /// have popped in under the success beat (a person looks before moving on), then presses it.</summary>
     public IEnumerable<object?> ClickNext()
     {
-        yield return WaitUntil(() => Animating(StageEnd.NextButton) && Responds(StageEnd.NextButton)
-            && Showcase.Of(Runtime) is not { Popping: true });
+        yield return WaitUntil(NextReady);
         yield return Wait(0.3f);
         yield return Click(StageEnd.NextButton);
     }

@@ -12,22 +12,32 @@ internal sealed class Stage10Bot : BotScript
     /// <inheritdoc />
     public override IEnumerable<object?> Play(BotContext bot)
     {
-        yield return bot.WaitUntil(() => bot.Responds("steer"));
-        yield return bot.Wait(0.3f);
+        bool first = true;
+        return bot.Whenever(
+            new BotMove(() => bot.Responds("steer"), () => Steer(bot, first, () => first = false)),
+            new BotMove(() => bot.Animating("rate"), () => End(bot)));
+    }
+
+    /// <summary>One hold of "steer" after a person's pause: the first ends after a while, to look; a
+    /// later one lasts until the truck has arrived.</summary>
+    private static IEnumerable<object?> Steer(BotContext bot, bool first, Action held)
+    {
+        yield return bot.Wait(first ? 0.3f : Pause);
         double letGo = bot.Runtime.Clock.Time + FirstHold;
-        yield return bot.HoldOn("steer", () => bot.Runtime.Clock.Time >= letGo || !bot.Responds("steer"));
-        if (bot.Responds("steer"))
-        {
-            yield return bot.Wait(Pause);
-            yield return bot.HoldOn("steer", () => !bot.Responds("steer"));
-        }
-        yield return bot.WaitUntil(() => bot.Animating("rate"));
+        yield return bot.HoldOn("steer", () => (first && bot.Runtime.Clock.Time >= letGo) || !bot.Responds("steer"));
+        held();
+    }
+
+    private static IEnumerable<object?> End(BotContext bot)
+    {
         yield return bot.Wait(0.4f);
         switch (bot.Ending)
         {
             case BotEnding.Home: yield return bot.Click("home"); break;
             case BotEnding.Replay: yield return bot.Click("replay"); break;
-            default: bot.RunOver = true; break;
+            default:
+                bot.RunOver = true;
+                while (true) yield return null;
         }
     }
 }

@@ -8,24 +8,11 @@ internal sealed class Stage1Bot : BotScript
     /// <inheritdoc />
     public override IEnumerable<object?> Play(BotContext bot)
     {
-        yield return bot.WaitUntil(() => bot.TryFind("loadingScene") == null && bot.Find("empty").Has<s1_drag>());
-        while (bot.Find("empty").Has<s1_drag>())
-        {
-            yield return bot.Wait(0.3f);
-            yield return bot.DragInto("empty", Stage1Layout.Trunk);
-        }
-        for (int tap = 0; tap < 3; tap++)
-        {
-            yield return bot.WaitUntil(() => bot.Responds("cutterBody"));
-            yield return bot.Wait(0.25f);
-            yield return bot.Click("cutterBody");
-        }
-        yield return bot.WaitUntil(() => bot.Find("tree").Has<tree_drag>());
-        while (bot.Find("tree").Has<tree_drag>())
-        {
-            yield return bot.Wait(0.3f);
-            yield return bot.DragInto("tree", Stage1Layout.LoadBed);
-        }
-        yield return bot.ClickNext();
+        var cutter = bot.CarryMove<s1_drag>("empty", Stage1Layout.Trunk);
+        return bot.Whenever(
+            cutter with { Ready = () => bot.TryFind("loadingScene") == null && cutter.Ready() },
+            bot.ClickMove("cutterBody", 0.25f),
+            bot.CarryMove<tree_drag>("tree", Stage1Layout.LoadBed),
+            bot.NextMove());
     }
 }

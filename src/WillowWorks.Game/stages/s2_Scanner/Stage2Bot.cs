@@ -5,9 +5,6 @@ namespace WillowWorks.Game.Stages.S2_Scanner;
 internal sealed class Stage2Bot : BotScript
 {
     /// <inheritdoc />
-    public override IEnumerable<object?> Play(BotContext bot)
-    {
-        for (int num = 1; num <= 2; num++) yield return bot.ClickWhenReady("btn" + num);
-        yield return bot.ClickNext();
-    }
+    public override IEnumerable<object?> Play(BotContext bot) =>
+        bot.Whenever(bot.ClickMove("btn1"), bot.ClickMove("btn2"), bot.NextMove());
 }

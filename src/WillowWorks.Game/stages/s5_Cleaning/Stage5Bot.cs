@@ -1,5 +1,3 @@
-using static WillowWorks.Game.Stages.S5_Cleaning.Stage5Layout;
-
 namespace WillowWorks.Game.Stages.S5_Cleaning;
 
 /// <summary>Plays stage 5: throws the breaker for each pass once it is ready again, presses next.</summary>
@@ -7,9 +5,5 @@ namespace WillowWorks.Game.Stages.S5_Cleaning;
 internal sealed class Stage5Bot : BotScript
 {
     /// <inheritdoc />
-    public override IEnumerable<object?> Play(BotContext bot)
-    {
-        for (int pass = 0; pass < Passes; pass++) yield return MachineBot.ThrowBreaker(bot);
-        yield return MachineBot.PressNext(bot);
-    }
+    public override IEnumerable<object?> Play(BotContext bot) => bot.Whenever(MachineBot.BreakerMove(bot), bot.NextMove());
 }

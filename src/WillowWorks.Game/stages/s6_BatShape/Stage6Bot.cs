@@ -11,29 +11,9 @@ internal sealed class Stage6Bot : BotScript
     private const float LookSeconds = 0.6f;
 
     /// <inheritdoc />
-    public override IEnumerable<object?> Play(BotContext bot)
-    {
-        yield return bot.WaitUntil(() => bot.Responds(Breaker.Button));
-        yield return bot.Wait(0.3f);
-        yield return bot.Click(Breaker.Button);
-        for (int plank = 0; plank < Planks; plank++)
-        {
-            yield return OntoPlank(bot, "marker", o => o.Has<s6_drag>());
-            yield return OntoPlank(bot, "saw", o => o.Has<saw_drag>());
-        }
-        yield return bot.WaitUntil(() => bot.Animating(StageEnd.NextButton) && bot.Responds(StageEnd.NextButton));
-        yield return bot.Wait(0.3f);
-        yield return bot.Click(StageEnd.NextButton);
-    }
-
-    /// <summary>Waits for a tool to become draggable, then carries it onto the plank until it drops.</summary>
-    private static IEnumerable<object?> OntoPlank(BotContext bot, string tool, Func<GameObject, bool> draggable)
-    {
-        yield return bot.WaitUntil(() => draggable(bot.Find(tool)));
-        while (draggable(bot.Find(tool)))
-        {
-            yield return bot.Wait(LookSeconds);
-            yield return bot.DragInto(tool, Plank);
-        }
-    }
+    public override IEnumerable<object?> Play(BotContext bot) => bot.Whenever(
+        bot.ClickMove(Breaker.Button),
+        bot.CarryMove<s6_drag>("marker", Plank, LookSeconds),
+        bot.CarryMove<saw_drag>("saw", Plank, LookSeconds),
+        bot.NextMove());
 }

@@ -8,5 +8,5 @@ internal sealed class Stage7Bot : BotScript
 {
     /// <inheritdoc />
     public override IEnumerable<object?> Play(BotContext bot) =>
-        GlueBenchBot.Play(bot, _ => GlueBenchBot.Carry(bot, Stage7Layout.Hook, GlueBenchLayout.BatZone));
+        GlueBenchBot.Play(bot, GlueBenchBot.Carry(bot, Stage7Layout.Hook, GlueBenchLayout.BatZone));
 }

@@ -19,15 +19,10 @@ internal sealed class Stage8Bot : BotScript
     public override IEnumerable<object?> Play(BotContext bot)
     {
         var choices = ChoicesFor(bot.Run);
-        return GlueBenchBot.Play(bot, bat => ChooseAndFit(bot, choices[bat]));
-    }
-
-    private static IEnumerable<object?> ChooseAndFit(BotContext bot, int num)
-    {
-        string tile = Grip + num;
-        yield return bot.WaitUntil(() => bot.Responds(tile));
-        yield return bot.Wait(0.4f);
-        yield return bot.Click(tile);
-        yield return GlueBenchBot.Carry(bot, Grip, GlueBenchLayout.BatZone);
+        // The bat being fitted is the one after those whose grips are recorded.
+        string Tile() => Grip + choices[Math.Min(GameManager.Instance.gripNumber.Count, choices.Length - 1)];
+        return GlueBenchBot.Play(bot,
+            new BotMove(() => bot.Responds(Tile()), () => bot.ClickWhenReady(Tile(), 0.4f)),
+            GlueBenchBot.Carry(bot, Grip, GlueBenchLayout.BatZone));
     }
 }

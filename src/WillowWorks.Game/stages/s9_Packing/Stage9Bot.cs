@@ -1,5 +1,3 @@
-using static WillowWorks.Game.Stages.S9_Packing.Stage9Layout;
-
 namespace WillowWorks.Game.Stages.S9_Packing;
 
 /// <summary>Plays stage 9: throws the breaker, pulls the machine's lever as each bat arrives, presses next.</summary>
@@ -7,10 +5,6 @@ namespace WillowWorks.Game.Stages.S9_Packing;
 internal sealed class Stage9Bot : BotScript
 {
     /// <inheritdoc />
-    public override IEnumerable<object?> Play(BotContext bot)
-    {
-        yield return MachineBot.ThrowBreaker(bot);
-        for (int bat = 0; bat < Bats; bat++) yield return bot.ClickWhenReady("btn2");
-        yield return bot.ClickNext();
-    }
+    public override IEnumerable<object?> Play(BotContext bot) =>
+        bot.Whenever(MachineBot.BreakerMove(bot), bot.ClickMove("btn2"), bot.NextMove());
 }
