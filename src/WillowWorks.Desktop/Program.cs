@@ -45,7 +45,7 @@ if (DisplayCheck.Problem(Environment.GetEnvironmentVariable, OperatingSystem.IsL
 
 GameHandle Start(RuntimeOptions runtime)
 {
-    var session = GameSession.Start(runtime, new GameOptions { StartScene = options.Scene, Autoplay = options.Autoplay });
+    var session = GameSession.Start(runtime, new GameOptions { StartScene = options.Scene, Autoplay = options.Autoplay || options.BotAfter > 0 });
     // A demo someone watches ends at the final buttons rather than starting the game over.
     if (session.Bot is { } bot) bot.Ending = BotEnding.Stay;
     return new GameHandle(session.Runtime, new StandInAdsView(session.Ads), session.Bot, () => session.Bot?.RunOver ?? false);

@@ -57,6 +57,12 @@ public static class ArgumentParser
         var verbose = new Option<bool>("--verbose") { Description = "Echo the log (scene loads, sounds, advertising calls, debug lines) to standard error." };
         var record = new Option<string?>("--record-audio") { Description = "Write the mixed sound output to FILE as a 16-bit WAV on exit.", HelpName = "FILE" };
         var autoplay = new Option<bool>("--autoplay") { Description = "Let the play-bot play, as a demo: it stays at the last stage's final buttons (with --frames the program then ends)." };
+        var botAfter = new Option<int>("--bot-after")
+        {
+            Description = "For tests: play with the mouse and keys for N seconds of game time, then let the play-bot take over and play on from where the game stands, as with --autoplay.",
+            HelpName = "N",
+            CustomParser = r => ParseInt(r, 1, int.MaxValue),
+        };
         var bench = new Option<bool>("--bench") { Description = "With --autoplay: play the whole game, print cold start, each stage's busiest moment against its floor and peak memory, and quit." };
         var capture = new Option<string?>("--capture")
         {
@@ -69,7 +75,7 @@ public static class ArgumentParser
         // The built-in version option prints the informational version with a commit suffix; ours prints the product line.
         for (int i = root.Options.Count - 1; i >= 0; i--)
             if (root.Options[i] is VersionOption) root.Options.RemoveAt(i);
-        foreach (var o in new Option[] { fullscreen, size, mute, scene, seed, frames, screenshot, verbose, record, autoplay, bench, capture, version })
+        foreach (var o in new Option[] { fullscreen, size, mute, scene, seed, frames, screenshot, verbose, record, autoplay, botAfter, bench, capture, version })
             root.Options.Add(o);
 
         // No response files: an argument starting with '@' is a plain (bad) argument here.
@@ -109,6 +115,7 @@ public static class ArgumentParser
             Verbose = result.GetValue(verbose),
             RecordAudio = result.GetValue(record),
             Autoplay = result.GetValue(autoplay),
+            BotAfter = result.GetValue(botAfter),
             Bench = result.GetValue(bench),
             Capture = result.GetValue(capture),
         };

@@ -25,6 +25,9 @@ public sealed record DesktopOptions
     public string? RecordAudio { get; init; }
     /// <summary>Let the play-bot play.</summary>
     public bool Autoplay { get; init; }
+    /// <summary>For tests: a person plays for this many seconds of game time, then the play-bot takes
+    /// over where the game stands (0: no hand-over).</summary>
+    public int BotAfter { get; init; }
     /// <summary>Where to save every <see cref="CaptureEvery"/>th frame, played at a steady step; null for none.</summary>
     public string? Capture { get; init; }
     /// <summary>Frames between two captured pictures.</summary>

@@ -14,17 +14,28 @@ public sealed class DesktopInput
     ];
 
     private readonly IInputSource? _bot;
-    private bool _cursorShown = true, _handCursor;
+    private readonly double _botFrom;
+    private bool _cursorShown = true, _handCursor, _botPlays;
 
-    /// <summary>Mouse input, or the bot's when one is given.</summary>
-    public DesktopInput(IInputSource? bot) => _bot = bot;
+    /// <summary>Mouse input, or the bot's when one is given: from the start, or from
+    /// <paramref name="botAfter"/> seconds of game time on, the mouse playing until then.</summary>
+    public DesktopInput(IInputSource? bot, double botAfter = 0)
+    {
+        _bot = bot;
+        _botFrom = botAfter;
+    }
 
     /// <summary>Sets the coming frame's input.</summary>
     public void Feed(GameRuntime runtime, in Letterbox box)
     {
         var input = runtime.Input;
         input.Viewport = box.Size;
-        if (_bot != null) _bot.Feed(runtime);
+        if (_bot != null && !_botPlays && runtime.Clock.Time >= _botFrom)
+        {
+            _botPlays = true;
+            if (_botFrom > 0) runtime.Log.Write($"the play-bot takes over in scene {runtime.Scenes.Current.BuildIndex}");
+        }
+        if (_botPlays) _bot!.Feed(runtime);
         else
         {
             input.SetPointer(box.ToViewport(Raylib.GetMousePosition()), Raylib.IsMouseButtonDown(MouseButton.Left));
@@ -37,7 +48,7 @@ public sealed class DesktopInput
             if (_cursorShown) Raylib.ShowCursor(); else Raylib.HideCursor();
         }
         // Over a button that would answer a press, the cursor says so (last frame's hover is fine).
-        bool hand = _bot == null && runtime.HoveredButton != null;
+        bool hand = !_botPlays && runtime.HoveredButton != null;
         if (hand != _handCursor)
         {
             _handCursor = hand;

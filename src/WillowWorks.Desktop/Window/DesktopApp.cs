@@ -162,7 +162,7 @@ public sealed class DesktopApp : IDisposable
         }
         _renderer = new DrawListRenderer(_art!, _fonts!);
         _overlay = new AdOverlayRenderer(_renderer);
-        _input = new DesktopInput(_game.Bot);
+        _input = new DesktopInput(_game.Bot, _options.BotAfter);
         // The window may have come up at another size or pixel density than asked for.
         _art!.BeginFrame(View().UnitPixels / 100, settle: false);
     }

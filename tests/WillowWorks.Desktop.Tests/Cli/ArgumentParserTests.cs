@@ -16,6 +16,7 @@ public class ArgumentParserTests
         { "--scene 10 --seed -7", new DesktopOptions { Scene = 10, Seed = -7 } },
         { "--frames 240 --screenshot shots/menu.png", new DesktopOptions { Frames = 240, Screenshot = "shots/menu.png" } },
         { "--verbose --record-audio /tmp/a.wav --autoplay", new DesktopOptions { Verbose = true, RecordAudio = "/tmp/a.wav", Autoplay = true } },
+        { "--bot-after 20", new DesktopOptions { BotAfter = 20 } },
         { "--bench", new DesktopOptions { Bench = true } },
     };
 
@@ -42,6 +43,7 @@ public class ArgumentParserTests
     [InlineData("--seed abc", "a seed fixes the game's random picks")]
     [InlineData("--seed 99999999999", "from -2147483648 to 2147483647")]
     [InlineData("--frames 0", "at least 1")]
+    [InlineData("--bot-after 0", "at least 1")]
     [InlineData("--frames", "--frames")]
     [InlineData("--screenshot", "--screenshot")]
     [InlineData("menu", "menu")]
@@ -65,7 +67,7 @@ public class ArgumentParserTests
         var outcome = ArgumentParser.Parse([flag]);
         outcome.ExitCode.Should().Be(0);
         outcome.ShouldRun.Should().BeFalse();
-        foreach (var f in new[] { "--fullscreen", "--size", "--mute", "--scene", "--seed", "--frames", "--screenshot", "--verbose", "--record-audio", "--autoplay", "--version" })
+        foreach (var f in new[] { "--fullscreen", "--size", "--mute", "--scene", "--seed", "--frames", "--screenshot", "--verbose", "--record-audio", "--autoplay", "--bot-after", "--version" })
             outcome.Stdout.Should().Contain(f);
     }
 
