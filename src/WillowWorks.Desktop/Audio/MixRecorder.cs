@@ -16,19 +16,27 @@ public static unsafe class MixRecorder
     private static int _used = ChunkFrames * Channels;
     private static bool _attached;
 
-    /// <summary>Starts recording (after the audio device is up).</summary>
+    /// <summary>Starts recording raylib's mix (after the audio device is up).</summary>
     public static void Start()
     {
         if (_attached) return;
-        lock (Gate) { Chunks.Clear(); _used = ChunkFrames * Channels; }
+        Begin();
         Raylib.AttachAudioMixedProcessor(&Capture);
         _attached = true;
     }
 
-    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
-    private static void Capture(void* buffer, uint frames)
+    /// <summary>Starts a recording fed through <see cref="Append"/> alone (no device mixes).</summary>
+    public static void Begin()
     {
-        var samples = new ReadOnlySpan<float>(buffer, (int)frames * Channels);
+        lock (Gate) { Chunks.Clear(); _used = ChunkFrames * Channels; }
+    }
+
+    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+    private static void Capture(void* buffer, uint frames) => Append(new ReadOnlySpan<float>(buffer, (int)frames * Channels));
+
+    /// <summary>Adds interleaved stereo frames to the recording.</summary>
+    public static void Append(ReadOnlySpan<float> samples)
+    {
         lock (Gate)
         {
             // Whole-second chunks: the audio thread allocates once a second, never per callback.

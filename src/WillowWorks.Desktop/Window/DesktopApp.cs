@@ -25,6 +25,7 @@ public sealed class DesktopApp : IDisposable
     private readonly DrawList _drawList = new();
     private ClipSynthesis? _synthesis;
     private RaylibAudioDevice? _audio;
+    private SoftwareMixer? _mixer;
     private bool _audioOpen, _recording, _muted;
     private ArtTextures? _art;
     private FontCache? _fonts;
@@ -132,7 +133,12 @@ public sealed class DesktopApp : IDisposable
         if (!_audioOpen)
         {
             _err.WriteLine("Willow Works: no sound device could be opened; the game runs silent.");
-            if (_options.RecordAudio != null) _err.WriteLine("Willow Works: --record-audio has nothing to record without a sound device.");
+            _muted = _options.Mute;
+            if (_options.RecordAudio == null) return;
+            // A recording needs no device: the game's sounds are mixed here, in time with its frames.
+            _mixer = new SoftwareMixer(_synthesis, MixRecorder.Append) { Muted = _options.Mute };
+            MixRecorder.Begin();
+            _recording = true;
             return;
         }
         _audio = new RaylibAudioDevice(_synthesis);
@@ -144,7 +150,7 @@ public sealed class DesktopApp : IDisposable
     {
         var runtimeOptions = new RuntimeOptions
         {
-            Audio = _audio ?? (IAudioDevice)new SilentAudioDevice(_synthesis!.Length),
+            Audio = _audio ?? _mixer ?? (IAudioDevice)new SilentAudioDevice(_synthesis!.Length),
             Platform = _platform,
         };
         return _options.Seed is { } seed ? runtimeOptions with { Seed = seed } : runtimeOptions;
@@ -231,6 +237,7 @@ public sealed class DesktopApp : IDisposable
     {
         _muted = muted;
         if (_audio != null) _audio.Muted = muted;
+        if (_mixer != null) _mixer.Muted = muted;
         _game?.Runtime.Log.Write(LogCategory.Sound, muted ? "mute" : "unmute");
     }
 
@@ -384,7 +391,7 @@ public sealed class DesktopApp : IDisposable
     {
         if (!_recording) return;
         _recording = false;
-        int rate = RaylibLog.DeviceSampleRate > 0 ? RaylibLog.DeviceSampleRate : 48000;
+        int rate = _mixer != null ? SoftwareMixer.Rate : RaylibLog.DeviceSampleRate > 0 ? RaylibLog.DeviceSampleRate : 48000;
         try { MixRecorder.StopAndWrite(_options.RecordAudio!, rate); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

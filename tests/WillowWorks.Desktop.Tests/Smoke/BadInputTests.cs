@@ -1,5 +1,6 @@
 using FluentAssertions;
 using WillowWorks.Desktop.Platform;
+using WillowWorks.Desktop.Tests.Audio;
 using Xunit;
 
 namespace WillowWorks.Desktop.Tests.Smoke;
@@ -108,14 +109,21 @@ public sealed class BadInputTests : IDisposable
     }
 
     [Fact]
-    public void With_no_sound_card_the_game_says_so_in_its_own_one_line()
+    public void With_no_sound_card_the_game_says_so_in_its_own_one_line_and_still_records_its_mix()
     {
-        var run = DesktopProgram.RunInWindowWithMachineSound("--frames", "30");
+        string wav = Path.Combine(_dir, "menu.wav");
+        var run = DesktopProgram.RunInWindowWithMachineSound("--frames", "240", "--record-audio", wav);
 
         run.ExitCode.Should().Be(0, run.Stderr);
         run.Stderr.Should().NotContain("ALSA lib", "the sound library's own complaints are not the player's");
         foreach (var line in run.Stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries))
             line.Should().Be("Willow Works: no sound device could be opened; the game runs silent.");
+
+        var sound = WavFile.Read(wav);
+        sound.Channels.Should().Be(2);
+        sound.Samples.Length.Should().BeGreaterThan(sound.SampleRate * 2 * 2, "over two seconds were recorded");
+        double rms = Math.Sqrt(sound.Samples.Average(s => (double)s * s)) / 32768;
+        rms.Should().BeGreaterThan(0.005, "the menu's music is in the recording");
     }
 
     private static string OneLine(string stderr)
