@@ -35,6 +35,7 @@ internal static class MainMenuScene
         var open = kit.Sprite("openSign", "menu/sign_open", OpenSign, order: 3);
         open.Add(new ButtonEffect());
         kit.Label("openText", "Open", new Vector3(0, -0.52f, 0), open, size: 0.22f, order: 4);
+        MenuToy.Build(kit);
 
         var music = kit.Empty("BgSound", Vector3.Zero);
         music.Add(new AudioSource { Clip = Clips.Music, Loop = true, Stream = true });

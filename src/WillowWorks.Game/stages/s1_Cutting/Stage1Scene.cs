@@ -10,6 +10,9 @@ internal static class Stage1Scene
     {
         kit.Sprite("background", "stage1/background", Vector3.Zero, order: BackgroundOrder);
         kit.Sprite("birds", "stage1/birds", Birds, order: BackgroundOrder + 1).Add(new ScrollScript { speed = BirdSpeed });
+        // A felling crew's marker stake in the foreground, its pennant fluttering in the breeze.
+        var stake = kit.Sprite("stake", "stage1/stake", Stake, order: BackgroundOrder + 1);
+        kit.Sprite("pennant", "stage1/pennant", PennantTie, stake, BackgroundOrder + 2).Add(new ArrowEffect());
 
         // Hidden by the trunk until the tree falls, then what is left where it stood.
         kit.Sprite("stump", "stage1/stump", Stump, order: StumpOrder);
@@ -62,7 +65,7 @@ internal static class Stage1Scene
     {
         var overlay = kit.Sprite("loadingScene", "stage1/loading_panel", Vector3.Zero, kit.Canvas, order: OverlayOrder);
         overlay.Get<Sprite>().BlocksPointer = true;
-        kit.Label("loadingText", "Loading…", LoadingCaption, overlay, size: 0.4f, order: OverlayOrder + 2);
+        kit.Label("loadingText", "Loading…", LoadingCaption, overlay, size: 0.4f, order: OverlayOrder + 2).Add(new ScaleBtnEffect());
         kit.SlicedSprite("barFrame", "common/bar_frame", kit.ArtOf("common/bar_frame").Size, BarFrame, overlay, order: OverlayOrder + 1);
         kit.SlicedSprite("fill", "common/bar_fill", new Vector2(BarStart, BarHeight), BarFill, overlay, order: OverlayOrder + 2);
         return overlay;

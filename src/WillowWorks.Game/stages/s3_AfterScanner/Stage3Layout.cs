@@ -50,6 +50,13 @@ internal static class Stage3Layout
     public static readonly Vector3[] Wheels = [new(0.75f, 0.95f, 0), new(2.55f, 0.95f, 0)];
     /// <summary>The tally lamps under the splitter's window, one lit per finished split.</summary>
     public static readonly Vector3[] Lamps = [new(1.15f, -1.55f, 0), new(1.65f, -1.55f, 0), new(2.15f, -1.55f, 0)];
+    /// <summary>The pressure gauge above the splitter's window, its scale, its frame's size and the bar's
+    /// width when the stage opens (in the gauge's units: the bar grows to just past 5.32).</summary>
+    public static readonly Vector3 Gauge = new(1.65f, 0.5f, 0);
+    public const float GaugeScale = 0.24f, GaugeEmpty = 0.3f;
+    public static readonly Vector2 GaugeFrame = new(5.9f, 0.74f);
+    /// <summary>The arrow right of the tally lamps, pointing to the exit.</summary>
+    public static readonly Vector3 OutArrow = new(2.68f, -1.55f, 0);
     /// <summary>The wedge's edge, behind the splitter's window, where chips fly while it works.</summary>
     public static readonly Vector3 Wedge = new(1.27f, -0.6f, 0);
     /// <summary>The breaker on the wall, left of the slide.</summary>

@@ -23,6 +23,9 @@ internal static class Stage3Scene
         for (int i = 0; i < Wheels.Length; i++)
             kit.Sprite("wheel" + (i + 1), "stage3/wheel", Wheels[i], order: WheelOrder);
         TallyLamps.Build(kit, Lamps, LampOrder);
+        PressureGauge(kit);
+        // Beside the lamps, the painted arrow shows which way the halves leave.
+        kit.Sprite("outArrow", "common/flow_arrow", OutArrow, order: LampOrder).Add(new blinkArrow());
 
         MachineParts.Breaker(kit, BreakerAt, ctl.breakerBtn, BreakerArrow, BreakerOrder);
         kit.Arrow("arrw1", SlideArrowTip, kit.Canvas);
@@ -33,5 +36,15 @@ internal static class Stage3Scene
         kit.SuccessEffects(Success);
         Showcase.Build(kit, Finished);
         kit.NextButton(ctl.next);
+    }
+
+    /// <summary>The splitter's pressure gauge above its window: its bar fills as the stage opens and stays full.</summary>
+    private static void PressureGauge(SceneKit kit)
+    {
+        var gauge = kit.Empty("gauge", Gauge);
+        gauge.LocalScale = new Vector3(GaugeScale, GaugeScale, 1);
+        kit.SlicedSprite("gaugeFrame", "common/bar_frame", GaugeFrame, Vector3.Zero, gauge, LampOrder);
+        kit.SlicedSprite(Loading.BarName, "common/bar_fill", new Vector2(GaugeEmpty, Loading.Height), new Vector3(-Loading.FullWidth / 2, 0, 0), gauge, LampOrder + 1)
+            .Add(new Loading());
     }
 }

@@ -47,6 +47,9 @@ internal static class Stage5Layout
     public static readonly ShowcaseLook Finished = new("stage5/planks", 1, 0.7f, Vector2.Zero, new Vector2(2.7f, 1.15f));
 
     // --- Drawing orders ---
+    /// <summary>Where the spider hangs, on the wall between the brush rack and the machine.</summary>
+    public static readonly Vector3 Spider = new(-1.05f, 1.95f, 0);
+
     public const int BackgroundOrder = 0, BeltOrder = 2, InsideOrder = 4, WoodOrder = 5, GrimeOrder = 6, DrumOrder = 7,
         CleanerOrder = 8, BreakerOrder = 10, DustOrder = 21, EffectOrder = 22;
 

@@ -9,6 +9,8 @@ internal static class Stage5Scene
     [SceneBuilder(5)] public static void Build(SceneKit kit, s5_Cleaning ctl)
     {
         kit.Sprite("background", "stage5/background", Vector3.Zero, order: BackgroundOrder);
+        // A spider bobs on its thread in the quiet corner of wall between the brushes and the machine.
+        kit.Sprite("spider", "stage5/spider", Spider, order: BackgroundOrder + 1).Add(new DownArrowEffect());
         MachineParts.Belt(kit, Belt, FirstRollerX, Rollers, BeltOrder);
         kit.Sprite("cleanerInside", "stage5/cleaner_inside", Inside, order: InsideOrder);
         var wood = kit.Sprite("wood", "stage5/planks", WoodEntrance, order: WoodOrder);

@@ -20,7 +20,7 @@ internal static class Stage9Scene
         mount.LocalEulerAngles = new Vector3(0, 0, GaugeStart);
         kit.Sprite("needle", "stage9/needle", Vector3.Zero, mount, NeedleOrder);
         kit.Sprite("powerLight", "stage9/power_light", PowerLight, order: LampOrder).Add(new BlinkEffect());
-        kit.Sprite("outArrow", "stage9/hood_arrow", OutArrow, order: LampOrder).Add(new LeftArrowEffect());
+        kit.Sprite("outArrow", "common/flow_arrow", OutArrow, order: LampOrder).Add(new LeftArrowEffect());
         TallyLamps.Build(kit, Lamps, LampOrder);
         MachineParts.Belt(kit, Belt, FirstRollerX, Rollers, BeltOrder);
 
