@@ -18,23 +18,28 @@ public class AmbientTests
         return (b, bar);
     }
 
-    [Fact]
-    public void The_bar_grows_a_unit_a_second_and_stops_once_past_its_full_width()
-    {
-        var (b, bar) = LoadingBar(1f);
-        b.Seconds(1);
-        bar.Size.X.Should().BeApproximately(2f, 1e-3f);
-        bar.Size.Y.Should().Be(Loading.Height);
-        b.Seconds(5);
-        bar.Size.X.Should().BeInRange(Loading.FullWidth, Loading.FullWidth + 1 / AmbientBench.Hz + 1e-4f);
-    }
+    private const float Frame = 1 / AmbientBench.Hz;
 
-    [Fact]
-    public void A_bar_that_starts_past_its_full_width_never_changes()
+    // The bar's width at start, seconds later, then its width and height: a unit a second while at most
+    // the full width, a last frame's growth past it, and a bar that starts past it left as it is.
+    public static TheoryData<float, float, float, float> Bars => new()
     {
-        var (b, bar) = LoadingBar(5.33f);
-        b.Seconds(2);
-        bar.Size.Should().Be(new Vector2(5.33f, 0.2f));
+        { 1f, 1, 2f, Loading.Height },
+        { 1f, 6, Loading.FullWidth, Loading.Height },
+        { Loading.FullWidth, 2, Loading.FullWidth + Frame, Loading.Height },
+        { 5.33f, 2, 5.33f, 0.2f },
+        { 9f, 2, 9f, 0.2f },
+    };
+
+    [Theory]
+    [MemberData(nameof(Bars))]
+    public void The_bar_grows_a_unit_a_second_until_it_first_passes_its_full_width(float start, float seconds, float width, float height)
+    {
+        var (b, bar) = LoadingBar(start);
+        b.Seconds(seconds);
+        if (start < Loading.FullWidth && width == Loading.FullWidth) bar.Size.X.Should().BeInRange(Loading.FullWidth, Loading.FullWidth + Frame + 1e-4f);
+        else bar.Size.X.Should().BeApproximately(width, 1e-3f);
+        bar.Size.Y.Should().Be(height);
     }
 
     [Fact]

@@ -33,30 +33,55 @@ public class EffectTests
         _ => throw new ArgumentException(what),
     };
 
-    // Decoration, what it drives, then its value at two moments (in 240 Hz frames): one on the way out,
-    // one on the way back (ping-pong mirrors the curve; blinkArrow's Restart starts it over).
-    public static TheoryData<string, string, int, float, int, float> Decorations => new()
+    // Decoration, what it drives, its start, its target, the seconds of one run (from a speed where the
+    // decoration gives one: distance over speed), the eased fraction at half a run, and its loop type.
+    // Rotate-to wraps a far target once toward the start: −1080 from 0 is −720, −15000 from 5 is −14640.
+    public static TheoryData<string, string, float, float, float, float, string> SecondFacility => new()
     {
-        { nameof(ArrowEffect), "x scale", 12, 0.995f, 60, 0.985f },          // 0.2 s a leg
-        { nameof(ButtonEffect), "angle", 24, 0.5f, 72, -1.5f },              // +5 to −5 in 2/9 s
-        { nameof(DownArrowEffect), "y", 30, 2 - 0.2f * 0.38268f, 150, 2 - 0.2f * 0.92388f },
-        { nameof(LeftArrowEffect), "x", 30, 1 + 0.2f * 0.38268f, 150, 1 + 0.2f * 0.92388f },
-        { nameof(ScaleBtnEffect), "y scale", 30, 1 + 0.1f * 0.91161f, 150, 1 + 0.1f * 1.00552f },
-        { nameof(blinkArrow), "x scale", 30, 1 - 0.2f * 0.38268f, 150, 1 - 0.2f * 0.38268f },
+        { nameof(ArrowEffect), "x scale", 1, 0.98f, 0.02f / 0.1f, 0.5f, "ping-pong" },
+        { nameof(ButtonEffect), "angle", 5, -5, 10 / 45f, 0.5f, "ping-pong" },
+        { nameof(DownArrowEffect), "y", 2, 1.8f, 0.5f, 0.70711f, "ping-pong" },
+        { nameof(LeftArrowEffect), "x", 1, 1.2f, 0.5f, 0.70711f, "ping-pong" },
+        { nameof(ScaleBtnEffect), "x scale", 1, 1.1f, 0.5f, 1.015625f, "ping-pong" },
+        { nameof(ScaleBtnEffect), "y scale", 1, 1.1f, 0.5f, 1.015625f, "ping-pong" },
+        { nameof(LoopRotate), "angle", 0, -720, 720 / 45f, 0.5f, "loop" },
+        { nameof(Rotation), "angle", 5, -14640, 14645 / 20f, 0.5f, "none" },
+    };
+
+    public static TheoryData<string, string, float, float, float, float, string> FirstFacility => new()
+    {
+        { nameof(blinkArrow), "x scale", 1, 0.8f, 0.5f, 0.70711f, "restart" },
+        { nameof(blinkArrow), "y scale", 1, 0.8f, 0.5f, 0.70711f, "restart" },
     };
 
     [Theory]
-    [MemberData(nameof(Decorations))]
-    public void The_decorations_aim_at_their_targets_and_loop_for_ever(string which, string what, int f1, float v1, int f2, float v2)
+    [MemberData(nameof(SecondFacility))]
+    [MemberData(nameof(FirstFacility))]
+    public void The_decorations_run_from_their_start_to_their_target_in_their_time_and_loop(
+        string which, string what, float from, float to, float seconds, float halfway, string loop)
     {
         var b = AmbientBench.One(() => Make(which), At);
         var o = b.Find("o");
-        b.Frames(f1);
-        Read(o, what).Should().BeApproximately(v1, 2e-3f);
-        b.Frames(f2 - f1);
-        Read(o, what).Should().BeApproximately(v2, 2e-3f);
+        b.Runtime.Tick(0);
+        Read(o, what).Should().BeApproximately(from, 1e-4f, "it starts from its scene value (and its kick)");
+        float mid = from + (to - from) * halfway, tol = MathF.Abs(to - from) * 2e-3f + 1e-4f;
+        Run(b, seconds / 2);
+        Read(o, what).Should().BeApproximately(mid, tol, "half a run in");
+        Run(b, seconds / 2);
+        Read(o, what).Should().BeApproximately(loop is "ping-pong" or "none" ? to : from, tol, "a run ends at its target, a loop starts over");
+        Run(b, seconds / 2);
+        Read(o, what).Should().BeApproximately(loop == "none" ? to : mid, tol, "the way back mirrors the way out");
+        Run(b, seconds / 2);
+        Read(o, what).Should().BeApproximately(loop == "none" ? to : from, tol);
         b.Seconds(60);
-        (b.Runtime.AmbientTweens.Count + b.Runtime.Tweens.Count).Should().Be(1, "it is still going a minute later");
+        int running = b.Runtime.AmbientTweens.Count + b.Runtime.Tweens.Count;
+        running.Should().Be(loop == "none" ? 0 : 1, "a loop is still going a minute later; the long spin ends once");
+    }
+
+    // In frames of a quarter second at most: the clock clamps longer ones.
+    private static void Run(AmbientBench b, float seconds)
+    {
+        for (; seconds > 0; seconds -= 0.25f) b.Runtime.Tick(MathF.Min(seconds, 0.25f));
     }
 
     public static TheoryData<string> Lasting => new()
@@ -104,6 +129,7 @@ public class EffectTests
             else spans.Add((c, 1));
         }
         spans.Count.Should().BeGreaterThan(20);
+        spans.Select(s => s.Frames).Distinct().Count().Should().BeGreaterThan(10, "each wait is drawn afresh");
         spans.Skip(1).SkipLast(1).Should().OnlyContain(s => s.Frames <= AmbientBench.Hz + 1, "every wait is under a second");
         b.Runtime.Random.NextUInt().Should().Be(untouched.NextUInt());
     }
@@ -221,7 +247,7 @@ public class EffectTests
             catcher.Add(new BoxCollider { Size = new Vector2(2, 2) });
             catcher.Add(new TriggerArea());
             catcher.Add(new CollisionScript());
-            for (int i = 1; i <= 5; i++)
+            for (int i = 1; i <= 20; i++)
                 s.Create("crackParticle" + i).Add(new ParticleEffect { Recipe = new ParticleRecipe { Burst = 2, Rate = 10, Duration = 5, LifeMin = 1, LifeMax = 1 } });
             var p = s.Create(piece);
             p.LocalPosition = new Vector3(0, 3, 0);
@@ -233,11 +259,23 @@ public class EffectTests
         return b;
     }
 
-    // The piece, then the debug lines and the effects started after the catch.
+    // The piece, then the debug lines and the effects started after the catch ("crackParticle1" is
+    // already playing). A name matches only itself: "crack1" is not "crack10", nor "Crack1".
     public static TheoryData<string, string[], string[]> Catches => new()
     {
         { "crack1", ["Trigger catcher", "Trigger crack1", "crack1*******"], ["crackParticle2"] },
         { "crack2", ["Trigger catcher", "Trigger crack2", "crack2"], ["crackParticle3", "crackParticle4", "crackParticle5"] },
+        { "crack3", ["Trigger catcher", "Trigger crack3"], ["crackParticle6"] },
+        { "crack4", ["Trigger catcher", "Trigger crack4"], ["crackParticle7", "crackParticle8"] },
+        { "crack5", ["Trigger catcher", "Trigger crack5"], ["crackParticle9"] },
+        { "crack6", ["Trigger catcher", "Trigger crack6"], ["crackParticle10", "crackParticle11", "crackParticle12"] },
+        { "crack7", ["Trigger catcher", "Trigger crack7"], ["crackParticle13", "crackParticle14"] },
+        { "crack8", ["Trigger catcher", "Trigger crack8"], ["crackParticle15"] },
+        { "crack9", ["Trigger catcher", "Trigger crack9"], ["crackParticle16"] },
+        { "crack10", ["Trigger catcher", "Trigger crack10"], ["crackParticle17", "crackParticle18"] },
+        { "crack11", ["Trigger catcher", "Trigger crack11"], ["crackParticle19", "crackParticle20"] },
+        { "crack12", ["Trigger catcher", "Trigger crack12"], [] },
+        { "Crack1", ["Trigger catcher", "Trigger Crack1"], [] },
         { "pebble", ["Trigger catcher", "Trigger pebble"], [] },
     };
 
