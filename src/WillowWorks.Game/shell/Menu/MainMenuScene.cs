@@ -31,9 +31,10 @@ internal static class MainMenuScene
 
         kit.Sprite("background", "menu/background", new Vector3(0, 3.2f, 0));
         kit.Label("signBoard", "Bats", new Vector3(2.5f, 0.95f, 0), size: 0.3f, order: 2);
-        // The little plaque on the workshop door wobbles on its nail.
+        // The little plaque on the workshop door sways on its nail, slowly: a wobble at a button's pace
+        // would make the whole door look restless.
         var open = kit.Sprite("openSign", "menu/sign_open", OpenSign, order: 3);
-        open.Add(new ButtonEffect());
+        SceneKit.Sway(open, 3f).Enabled = true;
         kit.Label("openText", "Open", new Vector3(0, -0.52f, 0), open, size: 0.22f, order: 4);
         MenuToy.Build(kit);
 

@@ -88,8 +88,8 @@ internal static class Stage1Layout
     // --- Scenery that moves by itself ---
     /// <summary>Where the birds are when the stage opens, and how fast they fly off to the left.</summary>
     public static readonly Vector3 Birds = new(0.6f, 1.55f, 0);
-    /// <summary>The marker stake's foot, in the grass below the road's left end, and where its pennant is tied (local to it).</summary>
-    public static readonly Vector3 Stake = new(-4.25f, -2.95f, 0), PennantTie = new(0.03f, 0.62f, 0);
+    /// <summary>The marker stake's foot, in the grass right of the willow it marks, and where its pennant is tied (local to it).</summary>
+    public static readonly Vector3 Stake = new(4.2f, -2.8f, 0), PennantTie = new(0.03f, 0.62f, 0);
     /// <summary>How fast the birds fly, units a second: they cross the view in about half a minute.</summary>
     public static readonly Vector2 BirdSpeed = new(0.3f, 0);
 }
