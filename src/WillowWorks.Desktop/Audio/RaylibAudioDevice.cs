@@ -53,8 +53,9 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
     private readonly Dictionary<int, (string Clip, bool Stream)> _waiting = new();
     private readonly List<int> _finished = new();
     private readonly List<Fading> _fading = new();
+    private readonly List<Sound> _heldOneShots = new();
     private double _clock;
-    private bool _muted;
+    private bool _muted, _paused;
 
     /// <summary>A device over an initialised raylib audio device, fed by <paramref name="synthesis"/>.</summary>
     public RaylibAudioDevice(ClipSynthesis synthesis) => _synthesis = synthesis;
@@ -65,6 +66,41 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
         get => _muted;
         set { _muted = value; Raylib.SetMasterVolume(value ? 0f : 1f); }
     }
+
+    /// <summary>Holds every sounding voice where it is: the played clips and the one-shots still sounding.
+    /// A loop that is fading out is let go at once (the fade is a few milliseconds).</summary>
+    public void Pause()
+    {
+        if (_paused) return;
+        _paused = true;
+        foreach (var f in _fading) Release(f.Voice);
+        _fading.Clear();
+        foreach (var (_, v) in _voices)
+        {
+            if (v.IsMusic) Raylib.PauseMusicStream(v.Music);
+            else Raylib.PauseSound(v.Sound);
+        }
+        foreach (var (_, c) in _clips)
+            foreach (var a in c.Aliases)
+                if (Raylib.IsSoundPlaying(a)) { Raylib.PauseSound(a); _heldOneShots.Add(a); }
+    }
+
+    /// <summary>Lets the voices <see cref="Pause"/> held go on from where they were.</summary>
+    public void Resume()
+    {
+        if (!_paused) return;
+        _paused = false;
+        foreach (var (_, v) in _voices)
+        {
+            if (v.IsMusic) Raylib.ResumeMusicStream(v.Music);
+            else Raylib.ResumeSound(v.Sound);
+        }
+        foreach (var a in _heldOneShots) Raylib.ResumeSound(a);
+        _heldOneShots.Clear();
+    }
+
+    /// <summary>Whether <see cref="Pause"/> holds the voices.</summary>
+    public bool Paused => _paused;
 
     /// <summary>Clips loaded so far.</summary>
     public int LoadedClips => _clips.Count;

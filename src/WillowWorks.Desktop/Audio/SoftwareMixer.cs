@@ -55,6 +55,14 @@ public sealed class SoftwareMixer : IAudioDevice
     /// <summary>Whether the mix is silenced (the master volume at 0).</summary>
     public bool Muted { get; set; }
 
+    private bool _paused;
+
+    /// <inheritdoc />
+    public void Pause() => _paused = true;
+
+    /// <inheritdoc />
+    public void Resume() => _paused = false;
+
     /// <inheritdoc />
     public void PlayOneShot(AudioSource source, string clip)
     {
@@ -112,6 +120,7 @@ public sealed class SoftwareMixer : IAudioDevice
     /// <summary>Mixes the frame's <paramref name="dt"/> seconds and hands them to the recording.</summary>
     public void Tick(float dt)
     {
+        if (_paused) return; // held: every voice keeps its place
         while (_synthesis.TryTake(out var made)) _clips.TryAdd(made.Name, new Clip(made.Samples, made.SampleRate));
         StartArrivedLoops();
 

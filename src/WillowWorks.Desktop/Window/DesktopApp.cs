@@ -26,7 +26,7 @@ public sealed class DesktopApp : IDisposable
     private ClipSynthesis? _synthesis;
     private RaylibAudioDevice? _audio;
     private SoftwareMixer? _mixer;
-    private bool _audioOpen, _recording, _muted;
+    private bool _audioOpen, _recording;
     private ArtTextures? _art;
     private FontCache? _fonts;
     private DrawListRenderer? _renderer;
@@ -38,6 +38,8 @@ public sealed class DesktopApp : IDisposable
     private int? _artPending;
     private bool _windowOpen;
     private readonly SceneFade _fade = new();
+    private FocusPause? _pause;
+    private PauseVeil? _veil;
     private Texture2D? _leftPicture;
     private float _frameSeconds;
 
@@ -133,7 +135,6 @@ public sealed class DesktopApp : IDisposable
         if (!_audioOpen)
         {
             _err.WriteLine("Willow Works: no sound device could be opened; the game runs silent.");
-            _muted = _options.Mute;
             if (_options.RecordAudio == null) return;
             // A recording needs no device: the game's sounds are mixed here, in time with its frames.
             _mixer = new SoftwareMixer(_synthesis, MixRecorder.Append) { Muted = _options.Mute };
@@ -142,7 +143,7 @@ public sealed class DesktopApp : IDisposable
             return;
         }
         _audio = new RaylibAudioDevice(_synthesis);
-        if (_options.Mute) { _audio.Muted = true; _muted = true; }
+        _audio.Muted = _options.Mute;
         if (_options.RecordAudio != null) { MixRecorder.Start(); _recording = true; }
     }
 
@@ -150,7 +151,7 @@ public sealed class DesktopApp : IDisposable
     {
         var runtimeOptions = new RuntimeOptions
         {
-            Audio = _audio ?? _mixer ?? (IAudioDevice)new SilentAudioDevice(_synthesis!.Length),
+            Audio = _audio ?? _mixer ?? (IAudioDevice)new SilentAudioDevice(_synthesis!.Length) { Muted = _options.Mute },
             Platform = _platform,
         };
         return _options.Seed is { } seed ? runtimeOptions with { Seed = seed } : runtimeOptions;
@@ -169,6 +170,8 @@ public sealed class DesktopApp : IDisposable
         _renderer = new DrawListRenderer(_art!, _fonts!);
         _overlay = new AdOverlayRenderer(_renderer);
         _input = new DesktopInput(_game.Bot, _options.BotAfter);
+        _pause = new FocusPause(new RaylibWindowState(), demo: _game.Bot != null);
+        _veil = new PauseVeil(_renderer);
         // The window may have come up at another size or pixel density than asked for.
         _art!.BeginFrame(View().UnitPixels / 100, settle: false);
     }
@@ -206,7 +209,10 @@ public sealed class DesktopApp : IDisposable
     public bool SoundReady => _synthesis?.Finished ?? true;
 
     /// <summary>Whether the sound is muted.</summary>
-    public bool Muted => _muted;
+    public bool Muted => _game!.Runtime.Muted;
+
+    /// <summary>Whether the game is paused because the player is away from the window.</summary>
+    public bool Paused => _pause?.Away ?? false;
 
     /// <summary>Runs one frame: keys of the window, input, the game's tick, then drawing. With a path,
     /// the frame's picture is saved there before it is shown.</summary>
@@ -218,12 +224,15 @@ public sealed class DesktopApp : IDisposable
     {
         var rt = _game!.Runtime;
         if (Raylib.IsKeyPressed(KeyboardKey.F11)) DesktopPlatform.SetWindowFullScreen(!DesktopPlatform.WindowFullScreen);
-        if (Raylib.IsKeyPressed(KeyboardKey.M)) SetMuted(!_muted);
+        if (Raylib.IsKeyPressed(KeyboardKey.M)) SetMuted(!rt.Muted);
+        float measured = Raylib.GetFrameTime();
+        _pause!.Update(rt, measured);
         _input!.Feed(rt, View().Box);
         long before = GC.GetAllocatedBytesForCurrentThread();
         // Captures play at a steady step, so the pictures show motion as it plays, however slowly they save.
-        _frameSeconds = step ?? (_options.Capture != null ? 1 / 60f : Raylib.GetFrameTime());
-        rt.Tick(_frameSeconds);
+        rt.Tick(step ?? (_options.Capture != null ? 1 / 60f : measured));
+        // Drawing follows the game's clock: it stands still while paused, and the frame after is an ordinary one.
+        _frameSeconds = rt.Clock.UnscaledDeltaTime;
         _platform.Report(rt.Log);
         Draw(screenshot);
         LastFrameBytes = GC.GetAllocatedBytesForCurrentThread() - before;
@@ -233,13 +242,7 @@ public sealed class DesktopApp : IDisposable
     public long LastFrameBytes { get; private set; }
 
     /// <summary>Mutes or unmutes (the master volume).</summary>
-    public void SetMuted(bool muted)
-    {
-        _muted = muted;
-        if (_audio != null) _audio.Muted = muted;
-        if (_mixer != null) _mixer.Muted = muted;
-        _game?.Runtime.Log.Write(LogCategory.Sound, muted ? "mute" : "unmute");
-    }
+    public void SetMuted(bool muted) => _game!.Runtime.Muted = muted;
 
     /// <summary>Draws the game as it stands, without ticking it.</summary>
     public void Draw(string? screenshot = null)
@@ -249,6 +252,7 @@ public sealed class DesktopApp : IDisposable
         Raylib.BeginDrawing();
         DrawScene(view);
         DrawFade(view);
+        _veil!.Draw(_pause!.Veil, view);
         if (screenshot != null) SaveScreenshot(screenshot);
         Raylib.EndDrawing();
         FramesDrawn++;
@@ -264,6 +268,7 @@ public sealed class DesktopApp : IDisposable
         _art.Collect();
         bool ready = _renderer!.Prepare(_drawList.Items, view);
         if (_game.Ads is { } ads) ready &= _overlay!.Prepare(ads, view, _frameSeconds);
+        ready &= _veil!.Prepare(_pause!.Veil, view);
         if (FramesDrawn == 0) _renderer.WarmUp(); // while the art of the first frame is still being made
         if (!ready) _art.WaitForMissing(ArtWait);
     }

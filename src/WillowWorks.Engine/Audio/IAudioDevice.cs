@@ -13,6 +13,13 @@ public interface IAudioDevice
     bool IsPlaying(AudioSource source);
     /// <summary>Called once a frame with the frame's duration.</summary>
     void Tick(float dt) { }
+    /// <summary>Holds every sounding voice where it is (the game paused); nothing is called but
+    /// <see cref="Resume"/> until then.</summary>
+    void Pause();
+    /// <summary>Lets the held voices go on from where they were.</summary>
+    void Resume();
+    /// <summary>Whether everything is silenced (the player's mute); voices go on unheard.</summary>
+    bool Muted { get; set; }
 }
 
 /// <summary>A silent device that keeps time: a played clip sounds for its length (or until stopped when looping).</summary>
@@ -27,6 +34,18 @@ public sealed class SilentAudioDevice : IAudioDevice
 
     /// <inheritdoc />
     public void PlayOneShot(AudioSource source, string clip) { }
+
+    /// <summary>Whether the voices are held.</summary>
+    public bool Paused { get; private set; }
+
+    /// <inheritdoc />
+    public bool Muted { get; set; }
+
+    /// <inheritdoc />
+    public void Pause() => Paused = true;
+
+    /// <inheritdoc />
+    public void Resume() => Paused = false;
 
     /// <inheritdoc />
     public void Play(AudioSource source, string clip, bool loop)
@@ -51,6 +70,7 @@ public sealed class SilentAudioDevice : IAudioDevice
     /// <inheritdoc />
     public void Tick(float dt)
     {
+        if (Paused) return;
         for (int i = _voices.Count - 1; i >= 0; i--)
         {
             var v = _voices[i];

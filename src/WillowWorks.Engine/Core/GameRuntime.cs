@@ -132,10 +132,50 @@ public sealed class GameRuntime
     /// <summary>The pointer's world point at depth 0.</summary>
     public Vector3 PointerWorld() => MainCamera.ScreenToWorld(Input.Pointer, Input.Viewport);
 
-    /// <summary>Runs one frame of the given raw duration (clamped by the clock).</summary>
+    /// <summary>Whether the game stands still (see <see cref="Pause"/>).</summary>
+    public bool Paused => Clock.Paused;
+
+    /// <summary>Stops the game where it stands: until <see cref="Resume"/>, frames run nothing (no game time,
+    /// scene swaps, starts, input, updates, delayed calls, routines, tweens, animators, particles) and the
+    /// mixer holds its voices where they are.</summary>
+    public void Pause()
+    {
+        if (Clock.Paused) return;
+        Clock.Paused = true;
+        Audio.Pause();
+        Log.Write(LogCategory.Platform, "pause");
+    }
+
+    /// <summary>Goes on from where <see cref="Pause"/> stopped; the first frame after it is one ordinary frame long.</summary>
+    public void Resume()
+    {
+        if (!Clock.Paused) return;
+        Clock.Paused = false;
+        Audio.Resume();
+        Log.Write(LogCategory.Platform, "resume");
+    }
+
+    /// <summary>Whether the player has silenced the game. The mute key and the on-screen button share it.</summary>
+    public bool Muted
+    {
+        get => Audio.Muted;
+        set
+        {
+            if (Audio.Muted == value) return;
+            Audio.Muted = value;
+            Log.Write(LogCategory.Sound, value ? "mute" : "unmute");
+        }
+    }
+
+    /// <summary>Runs one frame of the given raw duration (clamped by the clock). A paused frame runs nothing.</summary>
     public void Tick(float rawSeconds)
     {
         _current = this;
+        if (Clock.Paused)
+        {
+            Clock.Advance(rawSeconds);
+            return;
+        }
         Scenes.BeginFrame();
         Clock.Advance(rawSeconds);
         float dt = Clock.DeltaTime;

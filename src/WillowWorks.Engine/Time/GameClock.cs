@@ -27,13 +27,41 @@ public sealed class GameClock
     /// <summary>Frames run so far.</summary>
     public long Frame { get; private set; }
 
-    /// <summary>Game-time multiplier; 0 pauses.</summary>
+    /// <summary>Game-time multiplier; 0 stops game time but frames still run.</summary>
     public float TimeScale { get; set; } = 1f;
+
+    /// <summary>The longest first frame after a pause. The frame that ends a pause was measured across it
+    /// (a minimised window may not have drawn for seconds), so it is taken as one ordinary frame.</summary>
+    public const float ResumeFrame = 1f / 60f;
+
+    private bool _paused, _resuming;
+
+    /// <summary>Whether the game stands still: frames pass no time, scaled or unscaled, and are not
+    /// counted. Set through <see cref="GameRuntime.Pause"/>, which also holds the sound.</summary>
+    public bool Paused
+    {
+        get => _paused;
+        internal set
+        {
+            if (_paused && !value) _resuming = true;
+            _paused = value;
+        }
+    }
 
     /// <summary>Advances one frame by a raw measured duration.</summary>
     public void Advance(float rawSeconds)
     {
+        if (_paused)
+        {
+            DeltaTime = UnscaledDeltaTime = 0;
+            return;
+        }
         float dt = float.IsFinite(rawSeconds) ? Math.Clamp(rawSeconds, 0f, MaxFrame) : 0f;
+        if (_resuming)
+        {
+            _resuming = false;
+            dt = Math.Min(dt, ResumeFrame);
+        }
         UnscaledDeltaTime = dt;
         DeltaTime = dt * TimeScale;
         Time += DeltaTime;
