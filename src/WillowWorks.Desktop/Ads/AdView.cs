@@ -18,4 +18,6 @@ public interface IAdView
     bool BannerVisible { get; }
     /// <summary>The full-screen card, if one is up.</summary>
     AdCardView? Card { get; }
+    /// <summary>Whether a pointer point (viewport pixels, y down) lies on the card's close control.</summary>
+    bool OnCloseButton(Vector2 pointer, Vector2 viewport);
 }

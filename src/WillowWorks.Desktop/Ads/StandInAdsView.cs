@@ -12,6 +12,9 @@ public sealed class StandInAdsView(StandInAds ads) : IAdView
         ? new AdCardView(NetworkName(c.Network), c.IsVideo, c.Progress, c.CanClose, c.CloseCenter, c.CloseRadius)
         : null;
 
+    /// <inheritdoc />
+    public bool OnCloseButton(System.Numerics.Vector2 pointer, System.Numerics.Vector2 viewport) => ads.OnCloseButton(pointer, viewport);
+
     /// <summary>How a network's name reads on its card.</summary>
     public static string NetworkName(AdNetwork n) => n switch
     {

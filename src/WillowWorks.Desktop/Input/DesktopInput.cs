@@ -1,4 +1,5 @@
 using Raylib_cs;
+using WillowWorks.Desktop.Ads;
 using WillowWorks.Desktop.Window;
 
 namespace WillowWorks.Desktop.Input;
@@ -15,14 +16,17 @@ public sealed class DesktopInput
 
     private readonly IInputSource? _bot;
     private readonly double _botFrom;
+    private readonly IAdView? _ads;
     private bool _cursorShown = true, _handCursor, _botPlays;
 
     /// <summary>Mouse input, or the bot's when one is given: from the start, or from
-    /// <paramref name="botAfter"/> seconds of game time on, the mouse playing until then.</summary>
-    public DesktopInput(IInputSource? bot, double botAfter = 0)
+    /// <paramref name="botAfter"/> seconds of game time on, the mouse playing until then.
+    /// <paramref name="ads"/> is what covers the game.</summary>
+    public DesktopInput(IInputSource? bot, double botAfter = 0, IAdView? ads = null)
     {
         _bot = bot;
         _botFrom = botAfter;
+        _ads = ads;
     }
 
     /// <summary>Sets the coming frame's input.</summary>
@@ -47,8 +51,8 @@ public sealed class DesktopInput
             _cursorShown = input.CursorVisible;
             if (_cursorShown) Raylib.ShowCursor(); else Raylib.HideCursor();
         }
-        // Over a button that would answer a press, the cursor says so (last frame's hover is fine).
-        bool hand = !_botPlays && runtime.HoveredButton != null;
+        // Over what would answer a press, the cursor says so.
+        bool hand = !_botPlays && PointerCursor.Hand(runtime, _ads);
         if (hand != _handCursor)
         {
             _handCursor = hand;

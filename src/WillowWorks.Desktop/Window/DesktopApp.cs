@@ -169,7 +169,7 @@ public sealed class DesktopApp : IDisposable
         }
         _renderer = new DrawListRenderer(_art!, _fonts!);
         _overlay = new AdOverlayRenderer(_renderer);
-        _input = new DesktopInput(_game.Bot, _options.BotAfter);
+        _input = new DesktopInput(_game.Bot, _options.BotAfter, _game.Ads);
         _pause = new FocusPause(new RaylibWindowState(), demo: _game.Bot != null);
         _veil = new PauseVeil(_renderer);
         // The window may have come up at another size or pixel density than asked for.

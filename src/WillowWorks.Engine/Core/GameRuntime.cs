@@ -95,6 +95,14 @@ public sealed class GameRuntime
     /// <summary>The topmost pointer target at a world point (what a press there would reach).</summary>
     public GameObject? HitTest(Vector2 world) => Pointer.HitTest(world);
 
+    /// <summary>Whether a press at a world point would reach something that answers it: a button that
+    /// responds or a tool's drag handle (where the pointing-hand cursor belongs). Allocates nothing.</summary>
+    public bool AnswersPress(Vector2 world) => Pointer.Answers(world);
+
+    /// <summary>Whether the pointer, as last fed, is over something a press would answer, or holds something
+    /// that still answers it (a tool being dragged, a pressed button it is still over). Allocates nothing.</summary>
+    public bool PointerOverPressable => Pointer.PointerAnswers();
+
     /// <summary>One instance per runtime, created on first use.</summary>
     public T Singleton<T>() where T : class, new()
     {

@@ -114,6 +114,30 @@ internal sealed class PointerDispatcher
         _held = null; _heldButton = null; _handlers.Clear();
     }
 
+    /// <summary>Whether a press at a world point would reach something that answers it now: a button that
+    /// responds, or a started behaviour that takes the pointer (a tool's drag handle). Allocates nothing.</summary>
+    internal bool Answers(Vector2 point)
+    {
+        var hit = HitTest(point);
+        if (hit == null) return false;
+        if (hit.TryGet<Button>() is { Enabled: true } button) return button.Responds;
+        var comps = hit.Components;
+        for (int i = 0; i < comps.Count; i++)
+            if (comps[i] is Behaviour { Started: true, Enabled: true, IsRemoved: false } and IPointerHandler) return true;
+        return false;
+    }
+
+    /// <summary>Whether the pointer is over something a press would answer, or holds something that still
+    /// answers it (a tool being dragged, a pressed button the pointer is still over). Off the view, nothing.</summary>
+    internal bool PointerAnswers()
+    {
+        var input = _runtime.Input;
+        var p = input.Pointer;
+        if (p.X < 0 || p.Y < 0 || p.X > input.Viewport.X || p.Y > input.Viewport.Y) return false;
+        if (_held != null) return _heldButton != null ? _hovered == _heldButton : !_held.IsDestroyed;
+        return _runtime.TryPointerWorld(out var world) && Answers(new Vector2(world.X, world.Y));
+    }
+
     /// <summary>The topmost pointer target at a world point, or null.</summary>
     internal GameObject? HitTest(Vector2 point)
     {
