@@ -26,8 +26,8 @@ internal sealed class SceneKit
     }
 
     /// <summary>Starts building a scene: the camera (at its rest unless given) with the interface
-    /// layer, the sound manager and the ads manager every scene carries, and the feel kit's idle
-    /// hint and success beat.</summary>
+    /// layer, the sound manager and the ads manager every scene carries, the feel kit's idle
+    /// hint and success beat, and the mute button.</summary>
     public static SceneKit Setup(Scene scene, Vector3? cameraAt = null)
     {
         var kit = new SceneKit(scene, ShellServices.Of(scene.Runtime).Art);
@@ -39,6 +39,7 @@ internal sealed class SceneKit
         kit.AdsManager();
         IdleHint.Build(kit, kit.Canvas);
         SuccessBeat.Build(kit, kit.Canvas);
+        MuteButton.Build(kit, kit.Canvas);
         return kit;
     }
 
