@@ -131,9 +131,7 @@ internal sealed class PointerDispatcher
     /// answers it (a tool being dragged, a pressed button the pointer is still over). Off the view, nothing.</summary>
     internal bool PointerAnswers()
     {
-        var input = _runtime.Input;
-        var p = input.Pointer;
-        if (p.X < 0 || p.Y < 0 || p.X > input.Viewport.X || p.Y > input.Viewport.Y) return false;
+        if (!InView(_runtime.Input)) return false;
         if (_held != null) return _heldButton != null ? _hovered == _heldButton : !_held.IsDestroyed;
         return _runtime.TryPointerWorld(out var world) && Answers(new Vector2(world.X, world.Y));
     }
