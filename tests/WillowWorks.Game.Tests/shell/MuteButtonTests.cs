@@ -8,13 +8,6 @@ namespace WillowWorks.Game.Tests.Shell;
 /// other button, and never in the way of a stage.</summary>
 public class MuteButtonTests
 {
-    public static TheoryData<int> Scenes()
-    {
-        var data = new TheoryData<int>();
-        foreach (var e in SceneTable.Entries) data.Add(e.BuildIndex);
-        return data;
-    }
-
     private static MuteButton Mute(TestGame g) => g.Find(MuteButton.ObjectName).Get<MuteButton>();
 
     [Fact]
@@ -85,7 +78,7 @@ public class MuteButtonTests
     /// its corner of it, and the press still reaches the stage everywhere else. What answers a press under the
     /// button must be pressable, with the button in place, where it is drawn.</summary>
     [Theory]
-    [MemberData(nameof(Scenes))]
+    [MemberData(nameof(SteadyFrameTests.Scenes), MemberType = typeof(SteadyFrameTests))]
     public void Nothing_the_bot_plays_is_hidden_under_it(int scene)
     {
         var g = TestGame.Start(scene: scene, autoplay: true);
