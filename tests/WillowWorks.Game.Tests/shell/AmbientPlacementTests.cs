@@ -110,6 +110,19 @@ public class AmbientPlacementTests
     }
 
     [Fact]
+    public void A_ball_left_under_play_lets_play_be_pressed()
+    {
+        var g = Opened(SceneTable.MainMenu);
+        var from = HeadlessHost.CenterOf(g.Find(MenuToy.Ball));
+        // Over the rounds' heads, so it swallows none on the way.
+        g.Host.Press(from.X, from.Y).DragTo(from.X, 0.2f, 0.2).DragTo(Main.PlayPlace.X, 0.2f, 0.2).DragTo(Main.PlayPlace.X, Main.PlayPlace.Y, 0.2).Release();
+        g.Frames(2);
+        g.Find(MenuToy.Ball).Position.Near(Main.PlayPlace, 1e-3f).Should().BeTrue();
+        g.ClickOn("play");
+        g.Until(() => g.Scene.BuildIndex == 1, "play loads stage 1 through the ball under it", limit: 5);
+    }
+
+    [Fact]
     public void A_still_pointer_leaves_the_logo_s_pupils_still_within_their_reach()
     {
         var g = Opened(SceneTable.MainMenu);
