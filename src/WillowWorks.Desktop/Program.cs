@@ -12,6 +12,10 @@ if (args.Length > 0 && args[0] == BareWindow.Flag)
     return BareWindow.Run(w, h, Console.Out);
 }
 
+// The art and the display are checked on workers while the command line is read.
+var install = Task.Run(ArtCheck.Install);
+var display = Task.Run(() => DisplayCheck.Problem(Environment.GetEnvironmentVariable, OperatingSystem.IsLinux()));
+
 var parsed = ArgumentParser.Parse(args);
 Console.Out.Write(parsed.Stdout);
 Console.Error.Write(parsed.Stderr);
@@ -24,20 +28,14 @@ if (OutputPaths.Problem(options) is { } badPath)
     return 2;
 }
 
-string assets;
-try { assets = ArtCatalog.FindAssetsRoot(); }
-catch (DirectoryNotFoundException e)
+var (assetsRoot, brokenInstall) = install.GetAwaiter().GetResult();
+if (brokenInstall != null)
 {
-    Console.Error.WriteLine($"Willow Works cannot find its assets: {e.Message}");
+    Console.Error.WriteLine(brokenInstall);
     return 1;
 }
-if (ArtCheck.Problem(Path.Combine(assets, "art")) is { } brokenArt)
-{
-    Console.Error.WriteLine(brokenArt);
-    return 1;
-}
-
-if (DisplayCheck.Problem(Environment.GetEnvironmentVariable, OperatingSystem.IsLinux()) is { } noDisplay)
+string assets = assetsRoot!;
+if (display.GetAwaiter().GetResult() is { } noDisplay)
 {
     Console.Error.WriteLine(noDisplay);
     return 1;

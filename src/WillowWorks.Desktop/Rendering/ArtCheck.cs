@@ -8,6 +8,15 @@ namespace WillowWorks.Desktop.Rendering;
 /// are parsed, not drawn, so the check costs a few milliseconds.</summary>
 public static class ArtCheck
 {
+    /// <summary>Finds the assets and checks their art: the assets folder, or the one line saying what is wrong.</summary>
+    public static (string? AssetsRoot, string? Problem) Install()
+    {
+        string assets;
+        try { assets = ArtCatalog.FindAssetsRoot(); }
+        catch (DirectoryNotFoundException e) { return (null, $"Willow Works cannot find its assets: {e.Message}"); }
+        return (assets, Problem(Path.Combine(assets, "art")));
+    }
+
     /// <summary>The art files built with the program, relative to the art folder ("menu/logo.svg").</summary>
     public static IReadOnlyList<string> Shipped { get; } = ReadList();
 
@@ -30,13 +39,11 @@ public static class ArtCheck
     {
         try
         {
-            using (var reader = XmlReader.Create(path, new XmlReaderSettings { DtdProcessing = DtdProcessing.Ignore, XmlResolver = null }))
-            {
-                reader.MoveToContent();
-                if (reader.LocalName != "svg") return "has no <svg> root element";
-                while (reader.Read()) { } // to the end: a cut-off file fails here
-            }
-            SvgInfo.Read(path); // its size, as drawing reads it
+            using var reader = SvgInfo.OpenXml(path);
+            reader.MoveToContent();
+            if (reader.LocalName != "svg") return "has no <svg> root element";
+            SvgInfo.FromRoot(reader, path); // its size, as drawing reads it
+            while (reader.Read()) { } // to the end: a cut-off file fails here
             return null;
         }
         catch (XmlException e)

@@ -17,8 +17,19 @@ public sealed record SvgInfo(float Width, float Height, Vector2 Pivot, Vector4? 
     /// <exception cref="InvalidDataException">when the root has no usable width and height.</exception>
     public static SvgInfo Read(string path)
     {
-        using var reader = XmlReader.Create(path, new XmlReaderSettings { DtdProcessing = DtdProcessing.Ignore, XmlResolver = null });
+        using var reader = OpenXml(path);
         reader.MoveToContent();
+        return FromRoot(reader, path);
+    }
+
+    /// <summary>A reader of an SVG file that fetches nothing it names (no DTDs, no external entities).</summary>
+    internal static XmlReader OpenXml(string path) =>
+        XmlReader.Create(path, new XmlReaderSettings { DtdProcessing = DtdProcessing.Ignore, XmlResolver = null });
+
+    /// <summary>Reads the root element the reader stands on.</summary>
+    /// <exception cref="InvalidDataException">when the root has no usable width and height.</exception>
+    internal static SvgInfo FromRoot(XmlReader reader, string path)
+    {
         float w = Number(reader.GetAttribute("width")), h = Number(reader.GetAttribute("height"));
         if (!(w > 0 && h > 0)) throw new InvalidDataException($"{path}: the root element needs a width and a height");
         var pivot = new Vector2(w / 2, h / 2);
