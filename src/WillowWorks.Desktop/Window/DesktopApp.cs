@@ -87,6 +87,7 @@ public sealed class DesktopApp : IDisposable
             // window opens (it is handed over whole before the first frame; nothing of it runs meanwhile).
             app.OpenSound();
             var game = Task.Run(() => start(app.RuntimeOptions()));
+            var icon = Task.Run(() => WindowIcon.Images(Path.Combine(assetsRoot, "art")));
             if (!app.OpenWindow(benchmark))
             {
                 try { game.Wait(); } catch (AggregateException) { } // the window's failure is what gets reported
@@ -94,6 +95,7 @@ public sealed class DesktopApp : IDisposable
                 return null;
             }
             app.WindowOpenMs = SinceProcessStart;
+            app.SetIcon(icon);
             app.StartGame(game.GetAwaiter().GetResult());
             app.GameStartedMs = SinceProcessStart;
             return app;
@@ -124,6 +126,12 @@ public sealed class DesktopApp : IDisposable
         int hz = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
         Raylib.SetTargetFPS(benchmark ? 0 : hz is >= 30 and <= 360 ? hz : 60);
         return true;
+    }
+
+    private void SetIcon(Task<RgbaImage[]> icon)
+    {
+        try { WindowIcon.Set(icon.GetAwaiter().GetResult()); }
+        catch (InvalidDataException e) { Warn($"the window keeps the system's icon: {e.Message}"); }
     }
 
     private void OpenSound()
