@@ -5,13 +5,14 @@ namespace WillowWorks.Bench;
 /// <summary>Random play in bulk: monkey episodes from consecutive seeds, side by side on every core,
 /// until a number of actions (presses, drags, double presses, keys, resizes, pauses) has been tried, each episode ending with the play-bot finishing the
 /// scene it was left in. Prints the events tried and, for every failure, its seed and the step that
-/// replays it. <c>dotnet run -c Release --project bench/WillowWorks.Bench -- monkey [actions] [first seed]</c></summary>
+/// replays it. <c>dotnet run -c Release --project bench/WillowWorks.Bench -- monkey [actions] [first seed] [longest episode]</c></summary>
 internal static class MonkeyBench
 {
     public static int Run(string[] args)
     {
         long goal = args.Length > 0 ? long.Parse(args[0]) : 1_000_000;
         int first = args.Length > 1 ? int.Parse(args[1]) : 1;
+        int longest = args.Length > 2 ? int.Parse(args[2]) : 400;
         long events = 0, actions = 0;
         int episodes = 0, quits = 0, next = first;
         var failures = new List<MonkeyEpisode>();
@@ -24,7 +25,7 @@ internal static class MonkeyBench
             {
                 int seed;
                 lock (gate) { if (actions >= goal) return; seed = next++; }
-                var e = MonkeyRun.Play(seed);
+                var e = MonkeyRun.Play(seed, maxSteps: longest);
                 lock (gate)
                 {
                     events += e.Events;

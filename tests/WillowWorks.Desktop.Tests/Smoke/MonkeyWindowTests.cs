@@ -18,7 +18,7 @@ public sealed partial class MonkeyWindowTests(ITestOutputHelper output) : IDispo
 {
     private const int Seed = 2412;
     // Game seconds of random input before the bot takes over; the input stops a little earlier by the wall clock.
-    private const int BotAfter = 24;
+    private const int BotAfter = 18;
     private const double InputSeconds = BotAfter - 3;
 
     private readonly string _dir = Directory.CreateTempSubdirectory("ww-monkey-").FullName;
@@ -60,7 +60,7 @@ public sealed partial class MonkeyWindowTests(ITestOutputHelper output) : IDispo
             GameRunning();
             int scene = CurrentScene();
             // The scene load is part of the run: "play" (the bot's first press) is pressed once the menu has settled.
-            if (scene == 0 && !pressedPlay && clock.Elapsed.TotalSeconds > 7)
+            if (scene == 0 && !pressedPlay && clock.Elapsed.TotalSeconds > 6)
             {
                 pressedPlay = true;
                 Click(ToWindow(spots[0][0].X, spots[0][0].Y), 0.08);
@@ -72,7 +72,7 @@ public sealed partial class MonkeyWindowTests(ITestOutputHelper output) : IDispo
             else if (roll < 68 || !f11InDrag) { f11InDrag = true; Drag(Aim(spots, scene), Aim(spots, scene), midway: F11); }
             else if (roll < 76 || !resizedInDrag) { resizedInDrag = true; Drag(Aim(spots, scene), Aim(spots, scene), midway: Resize); }
             else if (roll < 84) DoubleClick(Aim(spots, scene));
-            else if (roll < 90) Key("Escape");
+            else if (roll < 90 && scene != 0) Key("Escape");
             else Thread.Sleep(_r.Next(50, 400));
         }
         output.WriteLine($"seed {Seed}: {_did.Count} actions\n  " + string.Join("\n  ", _did));
@@ -91,6 +91,10 @@ public sealed partial class MonkeyWindowTests(ITestOutputHelper output) : IDispo
 
     // ---- the random player's moves -----------------------------------------------------------
 
+    /// <summary>Where a press goes: the advertisement's close button, a place the bot presses in this
+    /// scene, or anywhere. In the menu only its "play": the back key and a stray press there could open
+    /// the exit box or the privacy panel and hold the run in the menu, or press "Yes" and end the
+    /// program (the headless runs play the menu freely).</summary>
     private Vector2 Aim(Dictionary<int, List<Vector2>> spots, int scene)
     {
         int roll = _r.Next(100);
@@ -105,6 +109,7 @@ public sealed partial class MonkeyWindowTests(ITestOutputHelper output) : IDispo
             var w = list[_r.Next(list.Count)];
             return ToWindow(w.X, w.Y) + Jitter(10);
         }
+        if (scene == 0 && spots.TryGetValue(0, out var menu)) return ToWindow(menu[0].X, menu[0].Y) + Jitter(10);
         var (ww, wh) = WindowSize();
         return new Vector2(_r.Next(ww), _r.Next(wh));
     }

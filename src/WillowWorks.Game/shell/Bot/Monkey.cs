@@ -22,6 +22,8 @@ public sealed class Monkey : IInputSource
     private Vector2 _pointer;
     private bool _down;
     private Key? _key;
+    private int _lastFrames = -1;
+    private Vector2? _minimisedFrom;
 
     /// <summary>A monkey drawing its actions from <paramref name="seed"/>; it sees the stand-in
     /// advertisements' card to aim at its close button.</summary>
@@ -34,7 +36,7 @@ public sealed class Monkey : IInputSource
     /// <summary>Actions begun so far; the one running is number <see cref="Steps"/>.</summary>
     public int Steps { get; private set; }
 
-    /// <summary>How many actions to play; after the last one the pointer stays up and no key is held.</summary>
+    /// <summary>How many actions to play (the last perhaps cut short); after it the pointer stays up and no key is held.</summary>
     public int Limit { get; init; } = int.MaxValue;
 
     /// <summary>Whether the last action has played to its end.</summary>
@@ -54,17 +56,30 @@ public sealed class Monkey : IInputSource
         bool wasDown = _down;
         Key? wasKey = _key;
         var wasAt = _pointer;
+        // The last action may be cut short, the pointer still down or a key held: the game is left
+        // in the middle of a drag.
+        if (Steps == Limit && !Done && _lastFrames-- == 0) Stop();
         while (!Done && (_action == null || !_action.MoveNext()))
         {
-            if (Steps >= Limit) { Done = true; _down = false; _key = null; break; }
+            if (Steps >= Limit) { Stop(); break; }
             Steps++;
             _action = Next(input.Viewport).GetEnumerator();
+            if (Steps == Limit) _lastFrames = Chance(0.3f) ? _r.Range(1, 40) : -1;
         }
         if (_down != wasDown) Events++;
         if (_key != wasKey) Events += wasKey != null && _key != null ? 2 : 1;
         if (_pointer != wasAt) Events++;
         input.SetPointer(_pointer, _down);
         foreach (var k in AllKeys) input.SetKey(k, k == _key);
+    }
+
+    private void Stop()
+    {
+        Done = true;
+        _down = false;
+        _key = null;
+        // A window minimised comes back: the desktop measures the view afresh every frame.
+        if (_minimisedFrom is { } view) _rt.Input.Viewport = view;
     }
 
     private void Note(string what)
@@ -135,8 +150,9 @@ public sealed class Monkey : IInputSource
         int frames = _r.Range(1, 90);
         // Some drags wander through a third point on the way.
         var via = Chance(0.3f) ? Anywhere(view) : (from + to) / 2;
-        bool letGoEarly = Chance(0.1f);
-        Note($"drag ({from.X:0},{from.Y:0}) -> ({to.X:0},{to.Y:0}) over {frames} frames{(letGoEarly ? ", let go half way" : "")}");
+        bool letGoEarly = Chance(0.1f), minimise = Chance(0.08f);
+        Key? midKey = Chance(0.1f) ? AllKeys[_r.Range(0, 3)] : null;
+        Note($"drag ({from.X:0},{from.Y:0}) -> ({to.X:0},{to.Y:0}) over {frames} frames{(letGoEarly ? ", let go half way" : "")}{(minimise ? ", minimised half way" : "")}{(midKey != null ? $", {midKey} on the way" : "")}");
         _pointer = from;
         _down = true;
         yield return null;
@@ -145,8 +161,29 @@ public sealed class Monkey : IInputSource
             float t = i / (float)frames;
             _pointer = t < 0.5f ? Vector2.Lerp(from, via, t * 2) : Vector2.Lerp(via, to, t * 2 - 1);
             if (letGoEarly && t >= 0.5f) break;
+            // A key pressed while the pointer is held: the back key, mute or full screen mid-drag.
+            if (midKey != null && i == frames / 3) _key = midKey;
+            if (midKey != null && i == frames / 3 + 3) _key = null;
+            if (minimise && i == frames / 2)
+            {
+                // The window minimised in the middle of the drag: for a while there is no view at all,
+                // and the button may come up before it is back.
+                _minimisedFrom = view;
+                _rt.Input.Viewport = Vector2.Zero;
+                for (int k = _r.Range(1, 40); k > 0; k--) yield return null;
+                if (Chance(0.5f))
+                {
+                    _down = false;
+                    for (int k = _r.Range(1, 20); k > 0; k--) yield return null;
+                }
+                _rt.Input.Viewport = view;
+                _minimisedFrom = null;
+                Events += 2;
+                if (!_down) { _key = null; yield break; }
+            }
             yield return null;
         }
+        _key = null;
         for (int i = _r.Range(0, 4); i > 0; i--) yield return null;
         _down = false;
         yield return null;
