@@ -23,13 +23,30 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
     private sealed unsafe class Clip
     {
         public required string Name;
-        public required Sound Sound;
-        public required Sound[] Aliases;
+        public required byte* Wav;
+        public required int WavLength;
+        public required int SampleRate;
+        // The mixer's own copy (its float stereo format, four times the file's size or more) and its
+        // aliases; a repeating clip plays as a stream from the file form, so it gets them only if asked
+        // to play once.
+        public Sound Sound;
+        public Sound[] Aliases = [];
         public int Next;
-        public byte* Wav;
-        public int WavLength;
         public readonly Stack<Music> FreeMusic = new();
         public readonly Stack<Sound> FreeHeld = new();
+
+        public bool HasSound => Aliases.Length > 0;
+
+        public void MakeSound()
+        {
+            if (HasSound) return;
+            int samples = (WavLength - WavBytes.DataOffset) / 2;
+            var wave = new Wave { SampleCount = (uint)samples, SampleRate = (uint)SampleRate, SampleSize = 16, Channels = 1, Data = Wav + WavBytes.DataOffset };
+            Sound = Raylib.LoadSoundFromWave(wave); // copies the samples into the mixer's own buffer
+            var aliases = new Sound[OneShotVoices];
+            for (int i = 0; i < aliases.Length; i++) aliases[i] = Raylib.LoadSoundAlias(Sound);
+            Aliases = aliases;
+        }
     }
 
     private struct Voice
@@ -109,6 +126,7 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
     public void PlayOneShot(AudioSource source, string clip)
     {
         if (!_clips.TryGetValue(clip, out var c)) return;
+        c.MakeSound();
         // A free alias if there is one, else the one started longest ago.
         for (int i = 0; i < c.Aliases.Length; i++)
         {
@@ -142,6 +160,7 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
         }
         else
         {
+            c.MakeSound();
             v.Sound = c.FreeHeld.Count > 0 ? c.FreeHeld.Pop() : Raylib.LoadSoundAlias(c.Sound);
             Raylib.PlaySound(v.Sound);
         }
@@ -236,20 +255,13 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
     private unsafe void Load(SynthClip made)
     {
         if (_clips.ContainsKey(made.Name)) return;
-        var pcm = (short*)NativeMemory.Alloc((nuint)made.Samples.Length, sizeof(short));
-        for (int i = 0; i < made.Samples.Length; i++) pcm[i] = WavBytes.ToPcm16(made.Samples[i]);
-        var wave = new Wave { SampleCount = (uint)made.Samples.Length, SampleRate = (uint)made.SampleRate, SampleSize = 16, Channels = 1, Data = pcm };
-        var sound = Raylib.LoadSoundFromWave(wave); // copies the samples into the mixer's own buffer
-        NativeMemory.Free(pcm);
-        var aliases = new Sound[OneShotVoices];
-        for (int i = 0; i < aliases.Length; i++) aliases[i] = Raylib.LoadSoundAlias(sound);
-        var c = new Clip { Name = made.Name, Sound = sound, Aliases = aliases };
-        // Music streams read the file form as they play, so the bytes live as long as the clip. Any clip
-        // can be asked to stream or repeat, so every clip keeps them.
-        var wav = WavBytes.Encode(made.Samples, made.SampleRate);
-        c.Wav = (byte*)NativeMemory.Alloc((nuint)wav.Length);
-        wav.CopyTo(new Span<byte>(c.Wav, wav.Length));
-        c.WavLength = wav.Length;
+        // Music streams read the file form as they play, so the bytes live as long as the clip; any clip
+        // can be asked to stream or repeat, so every clip keeps them, and the mixer's copy is made from them.
+        int length = WavBytes.Size(made.Samples.Length);
+        var wav = (byte*)NativeMemory.Alloc((nuint)length);
+        WavBytes.Encode(made.Samples, made.SampleRate, new Span<byte>(wav, length));
+        var c = new Clip { Name = made.Name, Wav = wav, WavLength = length, SampleRate = made.SampleRate };
+        if (!made.Loops) c.MakeSound();
         _clips[made.Name] = c;
     }
 
@@ -264,7 +276,7 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
             while (c.FreeMusic.Count > 0) Raylib.UnloadMusicStream(c.FreeMusic.Pop());
             while (c.FreeHeld.Count > 0) Raylib.UnloadSoundAlias(c.FreeHeld.Pop());
             foreach (var a in c.Aliases) Raylib.UnloadSoundAlias(a);
-            Raylib.UnloadSound(c.Sound);
+            if (c.HasSound) Raylib.UnloadSound(c.Sound);
             if (c.Wav != null) NativeMemory.Free(c.Wav);
         }
         _clips.Clear();

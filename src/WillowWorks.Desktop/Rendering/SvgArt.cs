@@ -127,19 +127,18 @@ public static class SvgRasteriser
         var pixels = new NativePixels(w, h);
         try
         {
-            using (var bitmap = new SKBitmap(new SKImageInfo(w, h, SKColorType.Rgba8888, SKAlphaType.Premul)))
+            // Skia draws straight into the buffer that is kept (no second copy of the picture while it is made).
+            using (var bitmap = new SKBitmap())
             {
-                using (var canvas = new SKCanvas(bitmap))
-                {
-                    canvas.Clear(SKColors.Transparent);
-                    canvas.Scale(scale);
-                    canvas.DrawPicture(picture);
-                }
-                // Skia draws premultiplied; reading out as unpremultiplied RGBA converts and orders in one step.
-                if (!bitmap.PeekPixels().ReadPixels(new SKImageInfo(w, h, SKColorType.Rgba8888, SKAlphaType.Unpremul), (IntPtr)pixels.Data, w * 4))
-                    throw new InvalidDataException($"{path}: could not read the rasterised pixels");
+                if (!bitmap.InstallPixels(new SKImageInfo(w, h, SKColorType.Rgba8888, SKAlphaType.Premul), (IntPtr)pixels.Data, w * 4))
+                    throw new InvalidDataException($"{path}: could not set up the pixels to draw into");
+                using var canvas = new SKCanvas(bitmap);
+                canvas.Clear(SKColors.Transparent);
+                canvas.Scale(scale);
+                canvas.DrawPicture(picture);
+                canvas.Flush();
             }
-            pixels.Opaque = AllOpaque(pixels.Span);
+            pixels.Opaque = Unpremultiply(pixels.Span);
             pixels.Content = pixels.Opaque ? (0, 0, w, h) : ContentOf(pixels.Span, w, h);
             return pixels;
         }
@@ -148,6 +147,25 @@ public static class SvgRasteriser
             pixels.Dispose();
             throw;
         }
+    }
+
+    /// <summary>Skia draws premultiplied; a raylib texture drawn with alpha blending wants straight alpha.
+    /// Converts in place, rounding to nearest; true when every pixel is fully opaque.</summary>
+    internal static bool Unpremultiply(Span<byte> rgba)
+    {
+        bool opaque = true;
+        for (int i = 0; i < rgba.Length; i += 4)
+        {
+            int a = rgba[i + 3];
+            if (a == 255) continue;
+            opaque = false;
+            if (a == 0) { rgba[i] = rgba[i + 1] = rgba[i + 2] = 0; continue; }
+            int half = a >> 1;
+            rgba[i] = (byte)Math.Min(255, (rgba[i] * 255 + half) / a);
+            rgba[i + 1] = (byte)Math.Min(255, (rgba[i + 1] * 255 + half) / a);
+            rgba[i + 2] = (byte)Math.Min(255, (rgba[i + 2] * 255 + half) / a);
+        }
+        return opaque;
     }
 
     private static (int, int, int, int) ContentOf(ReadOnlySpan<byte> rgba, int w, int h)
@@ -165,11 +183,5 @@ public static class SvgRasteriser
         }
         if (x1 < 0) return (0, 0, 0, 0);
         return (Math.Max(0, x0 - 1), Math.Max(0, y0 - 1), Math.Min(w, x1 + 2), Math.Min(h, y1 + 2));
-    }
-
-    private static bool AllOpaque(ReadOnlySpan<byte> rgba)
-    {
-        for (int i = 3; i < rgba.Length; i += 4) if (rgba[i] != 255) return false;
-        return true;
     }
 }
