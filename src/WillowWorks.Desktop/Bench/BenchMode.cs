@@ -26,7 +26,7 @@ public static class BenchMode
     {
         public readonly List<double> Game = new(), Floor = new();
         public double SlowestAfterFirst;
-        public long Bytes, AllocatingFrames;
+        public long Bytes, AllocatingFrames, Flattened;
     }
 
     /// <summary>Runs the measurement and prints it; the exit code is 0 when it ran.</summary>
@@ -80,6 +80,7 @@ public static class BenchMode
             s.Floor.Add(floorMs);
             s.SlowestAfterFirst = Math.Max(s.SlowestAfterFirst, game);
             s.Bytes += app.LastFrameBytes;
+            s.Flattened += app.Renderer.FlattenedItems;
             if (app.LastFrameBytes > 0) s.AllocatingFrames++;
             if (reachedLast && bot != null && (bot.Finished || bot.RunOver) && ++framesAfterBot > 120) break; // a last stage with nowhere to go
         }
@@ -100,7 +101,7 @@ public static class BenchMode
             string r50 = Holds(g50 <= 1.5 * f50), r99 = Holds(g99 <= 2 * f99);
             Text(FormattableString.Invariant($"stage {index,2} busiest at {at * Step:0.0} s: p50 {g50:0.00} ms / floor {f50:0.00} = {g50 / f50:0.00} (goal <= 1.5: {r50}); p99 {g99:0.00} / floor {f99:0.00} = {g99 / f99:0.00} (goal <= 2: {r99})")
                  + (atTwo ? FormattableString.Invariant($"; 60 fps: {Holds(g99 <= FrameBudgetMs)}") : ""));
-            Line($"         slowest frame after its first: {s.SlowestAfterFirst:0.0} ms (goal <= 16.7: {Holds(s.SlowestAfterFirst <= FrameBudgetMs)}); window thread allocated {s.Bytes / (double)s.Game.Count:0.0} B a frame on average, on {s.AllocatingFrames} of {s.Game.Count} frames");
+            Line($"         slowest frame after its first: {s.SlowestAfterFirst:0.0} ms (goal <= 16.7: {Holds(s.SlowestAfterFirst <= FrameBudgetMs)}); window thread allocated {s.Bytes / (double)s.Game.Count:0.0} B a frame on average, on {s.AllocatingFrames} of {s.Game.Count} frames; {s.Flattened / (double)s.Game.Count:0.0} settled layers a frame drawn from one kept picture");
         }
         Line($"garbage collections during play: gen0 {gc[0]}, gen1 {gc[1]}, gen2 {gc[2]} (goal none: {Holds(gc.Sum() == 0)}); at scene loads, on purpose: gen1 {atLoads[1]}");
         double peakMiB = peak / 1048576.0, stage2MiB = peakAfterStage2 / 1048576.0;

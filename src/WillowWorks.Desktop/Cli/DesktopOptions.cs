@@ -32,6 +32,8 @@ public sealed record DesktopOptions
     public string? Capture { get; init; }
     /// <summary>Frames between two captured pictures.</summary>
     public const int CaptureEvery = 5;
+    /// <summary>Draw every layer one by one every frame (no kept picture of the settled ones).</summary>
+    public bool Layered { get; init; }
     /// <summary>Play the whole game (with the play-bot), print the window figures and quit.</summary>
     public bool Bench { get; init; }
 }

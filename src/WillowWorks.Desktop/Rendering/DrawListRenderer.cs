@@ -7,7 +7,7 @@ namespace WillowWorks.Desktop.Rendering;
 
 /// <summary>Draws the runtime's draw list, in its order: sprites (plain, nine-sliced, scrolling), texts
 /// and particles. Buttons answer the pointer as <see cref="ButtonLook"/> says.</summary>
-public sealed class DrawListRenderer
+public sealed class DrawListRenderer : IDisposable
 {
     /// <summary>Line advance in ems (the layouts' 0.34 for 0.24 letters).</summary>
     public const float LineAdvance = 1.4f;
@@ -16,6 +16,8 @@ public sealed class DrawListRenderer
     private readonly FontCache _fonts;
     private readonly ConditionalWeakTable<Text, TextLayout> _layouts = new();
     private readonly Func<string, float> _measureRegular, _measureBold;
+    private readonly StaticLayers _layers = new();
+    private readonly FlatPicture _picture = new();
 
     /// <summary>A renderer over an art cache and a font cache.</summary>
     public DrawListRenderer(ArtTextures art, FontCache fonts)
@@ -25,6 +27,9 @@ public sealed class DrawListRenderer
         _measureRegular = s => _fonts.WidthPerEm(false, s);
         _measureBold = s => _fonts.WidthPerEm(true, s);
     }
+
+    /// <summary>Frees the kept picture of settled layers (window thread, before the window closes).</summary>
+    public void Dispose() => _picture.Dispose();
 
     /// <summary>The art cache drawn from.</summary>
     public ArtTextures Art => _art;
@@ -50,8 +55,9 @@ public sealed class DrawListRenderer
     }
 
     /// <summary>Draws one pixel in each way the frame will draw (blended, opaque, added, distance-field text),
-    /// outside the picture that is shown: a software GL makes its code for each such way the first time it
-    /// is used, so doing it while the first frame waits for its art keeps it off that frame.</summary>
+    /// and as the kept picture of settled layers is, outside the picture that is shown: a software GL makes
+    /// its code for each such way the first time it is used, so doing it while the first frame waits for
+    /// its art keeps it off that frame.</summary>
     public void WarmUp()
     {
         var image = Raylib.GenImageColor(2, 2, Color.White);
@@ -59,6 +65,18 @@ public sealed class DrawListRenderer
         Raylib.UnloadImage(image);
         Raylib.SetTextureFilter(tex, TextureFilter.Bilinear);
         Raylib.SetTextureWrap(tex, TextureWrap.Clamp);
+        DrawEveryWay(tex);
+        // The kept picture of settled layers: sampled texel for pixel, drawn opaque.
+        Raylib.SetTextureFilter(tex, TextureFilter.Point);
+        Rlgl.DisableColorBlend();
+        Quads.Draw(tex, Vector2.Zero, new Vector2(0, 1), Vector2.One, new Vector2(1, 0), 0, 0, 1, 1, Color.Black);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
+        Raylib.UnloadTexture(tex);
+    }
+
+    private void DrawEveryWay(Texture2D tex)
+    {
         var (a, b, c, d) = (new Vector2(0, 0), new Vector2(0, 1), new Vector2(1, 1), new Vector2(1, 0));
         var faint = new Color(255, 255, 255, 1);
         Quads.Draw(tex, a, b, c, d, 0, 0, 1, 1, faint);
@@ -72,8 +90,17 @@ public sealed class DrawListRenderer
         Raylib.DrawTextEx(_fonts.Get(true, 8), ".", Vector2.Zero, 2, 0, faint);
         Raylib.EndShaderMode();
         Rlgl.DrawRenderBatchActive();
-        Raylib.UnloadTexture(tex);
     }
+
+    /// <summary>Whether settled layers are drawn from one kept picture (<see cref="StaticLayers"/>); off,
+    /// every item is drawn one by one every frame.</summary>
+    public bool Flatten { get; set; } = true;
+
+    /// <summary>Items the kept picture of settled layers holds this frame (for the benchmark and tests).</summary>
+    public int FlattenedItems => _layers.KeptCount;
+
+    /// <summary>Kept pictures of settled layers made so far.</summary>
+    public long PicturesMade { get; private set; }
 
     /// <summary>Draws the list.</summary>
     public void Draw(ReadOnlySpan<DrawItem> items, in ViewMapping view)
@@ -82,15 +109,108 @@ public sealed class DrawListRenderer
         // Whatever lies under an opaque sprite covering the whole view cannot show: start from the last one.
         for (int i = items.Length - 1; i > 0; i--)
             if (CoversView(items[i], toWindow, view)) { items = items[i..]; break; }
+        var plan = PlanLayers(items, toWindow, view);
+        bool kept = true;
+        if (plan == StaticLayers.Plan.Rebuild)
+        {
+            // The settled layers lie under everything else: draw them, and keep the window as it then is.
+            for (int i = 0; i < items.Length; i++)
+                if (_layers.InPicture(i)) DrawItem(items[i], toWindow, view);
+            PicturesMade++;
+            kept = _picture.Keep();
+        }
+        else if (plan == StaticLayers.Plan.Kept) _picture.Draw();
+        for (int i = 0; i < items.Length; i++)
+            if (plan == StaticLayers.Plan.Layered || !_layers.InPicture(i)) DrawItem(items[i], toWindow, view);
+        if (!kept) _layers.Drop();
+    }
+
+    private void DrawItem(in DrawItem item, Matrix3x2 toWindow, in ViewMapping view)
+    {
+        switch (item.Kind)
+        {
+            case DrawKind.Sprite: DrawSprite((Sprite)item.Component, item, toWindow, view); break;
+            case DrawKind.Text: DrawText((Text)item.Component, item, toWindow, view); break;
+            case DrawKind.Particles: DrawParticles((ParticleEffect)item.Component, item.Brightness, toWindow, view); break;
+        }
+    }
+
+    /// <summary>Feeds the frame's items to the settled-layer bookkeeping: what each draws and where.</summary>
+    private StaticLayers.Plan PlanLayers(ReadOnlySpan<DrawItem> items, Matrix3x2 toWindow, in ViewMapping view)
+    {
+        int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
+        // The picture is made texel for pixel; a window whose pixels are not its drawing units is drawn layered.
+        if (!Flatten || Raylib.GetRenderWidth() != w || Raylib.GetRenderHeight() != h)
+        {
+            _layers.Drop();
+            return StaticLayers.Plan.Layered;
+        }
+        if (_layers.KeptCount > 0 && !_picture.Fits(w, h)) _layers.Drop();
+        _layers.Begin();
         foreach (ref readonly var item in items)
         {
-            switch (item.Kind)
+            switch (item.Component)
             {
-                case DrawKind.Sprite: DrawSprite((Sprite)item.Component, item, toWindow, view); break;
-                case DrawKind.Text: DrawText((Text)item.Component, item, toWindow, view); break;
-                case DrawKind.Particles: DrawParticles((ParticleEffect)item.Component, item.Brightness, toWindow, view); break;
+                case Sprite s when item.Kind == DrawKind.Sprite:
+                    FeedSprite(s, item, toWindow, view);
+                    break;
+                case ParticleEffect p when item.Kind == DrawKind.Particles:
+                    _layers.Item(p, default, ParticleBounds(p, toWindow), eligible: false);
+                    break;
+                default:
+                    _layers.Item(item.Component, default, Anywhere, eligible: false);
+                    break;
             }
         }
+        return _layers.Decide();
+    }
+
+    private static readonly Vector4 Anywhere = new(float.NaN);
+
+    private void FeedSprite(Sprite s, in DrawItem item, Matrix3x2 toWindow, in ViewMapping view)
+    {
+        var tex = _art.Info(s.Image) is { } info ? _art.Get(s.Image, SpritePixelsPerUnit(s, info, item.World.Matrix, view)) : null;
+        if (tex == null)
+        {
+            _layers.Item(s, default, Vector4.Zero, eligible: false); // draws nothing yet
+            return;
+        }
+        var m = ButtonLook.Apply(item, item.World.Matrix, out float look) * toWindow;
+        var c = Quads.ToColor(s.Color, item.Brightness * look);
+        var state = new LayerLook(tex, m, (uint)(c.R | c.G << 8 | c.B << 16 | c.A << 24), new Vector3(s.TextureOffset, look));
+        var (min, max) = s.LocalBounds;
+        _layers.Item(s, state, Bounds(m, min, max, 0), eligible: true);
+    }
+
+    /// <summary>The window box a local rectangle covers, grown by <paramref name="grow"/> pixels and one for filtering.</summary>
+    private static Vector4 Bounds(Matrix3x2 m, Vector2 min, Vector2 max, float grow)
+    {
+        var a = Vector2.Transform(min, m);
+        var b = Vector2.Transform(max, m);
+        var c = Vector2.Transform(new Vector2(min.X, max.Y), m);
+        var d = Vector2.Transform(new Vector2(max.X, min.Y), m);
+        var lo = Vector2.Min(Vector2.Min(a, b), Vector2.Min(c, d)) - new Vector2(grow + 1);
+        var hi = Vector2.Max(Vector2.Max(a, b), Vector2.Max(c, d)) + new Vector2(grow + 1);
+        return new Vector4(lo.X, lo.Y, hi.X, hi.Y);
+    }
+
+    private Vector4 ParticleBounds(ParticleEffect effect, Matrix3x2 toWindow)
+    {
+        var particles = effect.Particles;
+        if (particles.Length == 0) return Vector4.Zero;
+        var recipe = effect.Recipe;
+        float size = MathF.Max(recipe.SizeStart, recipe.SizeEnd);
+        float aspect = _art.Info(recipe.Image) is { } info ? info.Height / info.Width : 1;
+        var lo = new Vector2(float.MaxValue);
+        var hi = new Vector2(float.MinValue);
+        foreach (ref readonly var p in particles)
+        {
+            // Half the longest a particle can be drawn, whichever way it is turned.
+            float r = size * MathF.Max(1 + recipe.Stretch * p.Velocity.Length(), aspect);
+            lo = Vector2.Min(lo, p.Position - new Vector2(r));
+            hi = Vector2.Max(hi, p.Position + new Vector2(r));
+        }
+        return Bounds(toWindow, lo, hi, 0);
     }
 
     private bool CoversView(in DrawItem item, Matrix3x2 toWindow, in ViewMapping view)

@@ -175,7 +175,7 @@ public sealed class DesktopApp : IDisposable
             foreach (var e in log.Entries) _err.WriteLine(e.ToString());
             log.Echo = true;
         }
-        _renderer = new DrawListRenderer(_art!, _fonts!);
+        _renderer = new DrawListRenderer(_art!, _fonts!) { Flatten = !_options.Layered };
         _overlay = new AdOverlayRenderer(_renderer);
         _input = new DesktopInput(_game.Bot, _options.BotAfter, _game.Ads);
         _pause = new FocusPause(new RaylibWindowState(), demo: _game.Bot != null);
@@ -264,7 +264,14 @@ public sealed class DesktopApp : IDisposable
         if (screenshot != null) SaveScreenshot(screenshot);
         Raylib.EndDrawing();
         FramesDrawn++;
+        if (_options.Verbose && _renderer!.FlattenedItems != _flattenedShown)
+        {
+            _flattenedShown = _renderer.FlattenedItems;
+            _err.WriteLine($"frame {FramesDrawn}: {_flattenedShown} settled layers drawn from one kept picture");
+        }
     }
+
+    private int _flattenedShown;
 
     /// <summary>Collects the draw list and makes sure its art is there.</summary>
     internal void BuildFrame(out ViewMapping view)
@@ -421,6 +428,7 @@ public sealed class DesktopApp : IDisposable
         _audio = null;
         if (_audioOpen) { Raylib.CloseAudioDevice(); _audioOpen = false; }
         if (_leftPicture is { } picture && _windowOpen) { Raylib.UnloadTexture(picture); _leftPicture = null; }
+        if (_windowOpen) _renderer?.Dispose();
         _art?.Dispose();
         _fonts?.Dispose();
         _art = null; _fonts = null;

@@ -81,6 +81,35 @@ public sealed class ProgramTests : IDisposable
         }
     }
 
+    [Fact]
+    public void Settled_layers_drawn_from_one_kept_picture_look_as_they_do_drawn_one_by_one()
+    {
+        // Stage 6 at a steady step: its room, belt and marks hold still while the rollers and the fan turn.
+        string flat = Path.Combine(_dir, "flat"), layered = Path.Combine(_dir, "layered");
+        string[] args = ["--scene", "6", "--seed", "5", "--frames", "120", "--mute", "--verbose"];
+        var kept = DesktopProgram.RunInWindow(_dir, [.. args, "--capture", flat]);
+        var each = DesktopProgram.RunInWindow(_dir, [.. args, "--capture", layered, "--layered"]);
+        kept.ExitCode.Should().Be(0, kept.Stderr);
+        each.ExitCode.Should().Be(0, each.Stderr);
+        kept.Stderr.Should().MatchRegex(@"[1-9]\d* settled layers drawn from one kept picture", "the still layers were kept as one picture");
+        each.Stderr.Should().NotContain("settled layers drawn");
+
+        foreach (var frame in new[] { "f00060.png", "f00115.png" })
+        {
+            using var a = SKBitmap.Decode(Path.Combine(flat, frame));
+            using var b = SKBitmap.Decode(Path.Combine(layered, frame));
+            (a.Width, a.Height).Should().Be((b.Width, b.Height));
+            int differing = 0;
+            for (int y = 0; y < a.Height; y++)
+                for (int x = 0; x < a.Width; x++)
+                {
+                    SKColor p = a.GetPixel(x, y), q = b.GetPixel(x, y);
+                    if (Math.Abs(p.Red - q.Red) > 3 || Math.Abs(p.Green - q.Green) > 3 || Math.Abs(p.Blue - q.Blue) > 3) differing++;
+                }
+            differing.Should().BeLessThan(a.Width * a.Height / 1000, $"{frame} shows the same picture either way");
+        }
+    }
+
     private static IEnumerable<SKColor> Patch(SKBitmap b, Vector2 at)
     {
         for (int dy = -4; dy <= 4; dy++)

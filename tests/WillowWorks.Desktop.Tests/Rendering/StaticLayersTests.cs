@@ -1,0 +1,149 @@
+using System.Numerics;
+using FluentAssertions;
+using WillowWorks.Desktop.Rendering;
+using Xunit;
+using Plan = WillowWorks.Desktop.Rendering.StaticLayers.Plan;
+
+namespace WillowWorks.Desktop.Tests.Rendering;
+
+public sealed class StaticLayersTests
+{
+    private sealed class Layer(string name, float x0, float y0, float x1, float y1, bool eligible = true)
+    {
+        public readonly string Name = name;
+        public Vector4 Bounds = new(x0, y0, x1, y1);
+        public bool Eligible = eligible;
+        public float X; // moves the layer's look (and, with Bounds, where it is)
+    }
+
+    private readonly StaticLayers _layers = new();
+    private static readonly object Texture = new();
+
+    private Plan Frame(params Layer[] list)
+    {
+        _layers.Begin();
+        foreach (var l in list)
+            _layers.Item(l, new LayerLook(Texture, Matrix3x2.CreateTranslation(l.X, 0), 0xFFFFFFFF, Vector3.Zero), l.Bounds, l.Eligible);
+        return _layers.Decide();
+    }
+
+    private List<Plan> Frames(int n, Action? each, params Layer[] list)
+    {
+        var plans = new List<Plan>();
+        for (int i = 0; i < n; i++) { each?.Invoke(); plans.Add(Frame(list)); }
+        return plans;
+    }
+
+    private string[] Kept(params Layer[] list) => list.Where((_, i) => _layers.InPicture(i)).Select(l => l.Name).ToArray();
+
+    private static readonly int Settle = Math.Max(StaticLayers.SettleFrames + StaticLayers.RebuildFrames, StaticLayers.RebuildGap) + 1;
+
+    [Fact]
+    public void A_scene_that_holds_still_is_made_into_one_picture_once_and_then_drawn_from_it()
+    {
+        var back = new Layer("back", 0, 0, 100, 100);
+        var shelf = new Layer("shelf", 10, 10, 40, 20);
+        var plans = Frames(Settle + 30, null, back, shelf);
+
+        plans.Take(StaticLayers.SettleFrames + StaticLayers.RebuildFrames - 1).Should().OnlyContain(p => p == Plan.Layered, "a layer must hold still for a while first");
+        plans.Count(p => p == Plan.Rebuild).Should().Be(1);
+        plans.SkipWhile(p => p != Plan.Rebuild).Skip(1).Should().OnlyContain(p => p == Plan.Kept);
+        Kept(back, shelf).Should().Equal("back", "shelf");
+    }
+
+    [Fact]
+    public void What_moves_stays_out_and_so_does_what_lies_over_it_but_not_what_is_clear_of_it()
+    {
+        var back = new Layer("back", 0, 0, 100, 100);
+        var belt = new Layer("belt", 0, 60, 100, 80);
+        var roller = new Layer("roller", 10, 70, 20, 90);  // spins: its look changes every frame
+        var plank = new Layer("plank", 15, 65, 40, 75);    // still, but over the roller
+        var lamp = new Layer("lamp", 50, 0, 60, 10);       // still, clear of the roller
+        Frames(Settle + 5, () => roller.X++, back, belt, roller, plank, lamp);
+
+        Kept(back, belt, roller, plank, lamp).Should().Equal("back", "belt", "lamp");
+    }
+
+    [Fact]
+    public void Particles_and_lettering_keep_out_whatever_comes_after_them_where_they_may_draw()
+    {
+        var back = new Layer("back", 0, 0, 100, 100);
+        var shelf = new Layer("shelf", 10, 10, 40, 20);
+        var text = new Layer("text", float.NaN, float.NaN, float.NaN, float.NaN, eligible: false);
+        var sign = new Layer("sign", 80, 80, 90, 90);
+        var dust = new Layer("dust", 0, 0, 0, 0, eligible: false); // an effect with nothing alive draws nowhere
+        var crate = new Layer("crate", 50, 50, 60, 60);
+        Frames(Settle + 5, null, back, shelf, text, sign);
+        Kept(back, shelf, text, sign).Should().Equal("back", "shelf");
+
+        var other = new StaticLayersTests();
+        other.Frames(Settle + 5, null, back, dust, crate);
+        other.Kept(back, dust, crate).Should().Equal("back", "crate");
+    }
+
+    public static TheoryData<string> Breaks => ["a kept layer moves", "something moving comes under a kept layer", "a layer is put in under the kept ones", "a kept layer goes"];
+
+    [Theory]
+    [MemberData(nameof(Breaks))]
+    public void The_picture_goes_the_frame_it_no_longer_shows_the_layers_and_is_made_again_once_they_settle(string change)
+    {
+        var back = new Layer("back", 0, 0, 100, 100);
+        var crate = new Layer("crate", 10, 10, 30, 30);
+        var cart = new Layer("cart", 60, 60, 70, 70);
+        var sign = new Layer("sign", 40, 40, 50, 50);
+        var cartMoves = () => { cart.X++; };
+        Frames(Settle + 5, cartMoves, back, cart, crate, sign).Last().Should().Be(Plan.Kept);
+        Kept(back, cart, crate, sign).Should().Equal("back", "crate", "sign");
+
+        var list = new List<Layer> { back, cart, crate, sign };
+        switch (change)
+        {
+            case "a kept layer moves": crate.X = 5; break;
+            case "something moving comes under a kept layer": cart.Bounds = new Vector4(35, 35, 45, 45); break;
+            case "a layer is put in under the kept ones": list.Insert(1, new Layer("dust", 90, 0, 95, 5)); break;
+            case "a kept layer goes": list.Remove(sign); break;
+        }
+        var arr = list.ToArray();
+        var after = Frames(Settle + 5, cartMoves, arr);
+        after[0].Should().NotBe(Plan.Kept, change);
+        after.Should().Contain(Plan.Rebuild, "the layers that still hold still are kept again");
+        after.Last().Should().Be(Plan.Kept);
+    }
+
+    [Fact]
+    public void Layers_settling_one_after_another_join_the_picture_once_the_set_holds()
+    {
+        var back = new Layer("back", 0, 0, 100, 100);
+        var shelf = new Layer("shelf", 10, 10, 40, 20);
+        var box = new Layer("box", 60, 60, 70, 70);
+        int frame = 0;
+        var plans = Frames(3 * Settle, () => { if (++frame < Settle) box.X = frame; }, back, shelf, box);
+
+        plans.Count(p => p == Plan.Rebuild).Should().Be(2, "once for the first two, once more when the box came to rest");
+        Kept(back, shelf, box).Should().Equal("back", "shelf", "box");
+    }
+
+    [Fact]
+    public void Layers_that_keep_changing_are_drawn_one_by_one_rather_than_remade_every_little_while()
+    {
+        var back = new Layer("back", 0, 0, 100, 100);
+        var shelf = new Layer("shelf", 10, 10, 40, 20);
+        var mark = new Layer("mark", 50, 50, 55, 55);
+        int frame = 0;
+        // The mark moves for a frame every so often, just long enough apart for the set to settle again.
+        int every = StaticLayers.SettleFrames + StaticLayers.RebuildFrames + 2;
+        var plans = Frames(20 * every, () => { if (++frame % every == 0) mark.X++; }, back, shelf, mark);
+
+        int made = plans.Count(p => p == Plan.Rebuild);
+        made.Should().BeGreaterThan(1);
+        made.Should().BeLessThanOrEqualTo(plans.Count / StaticLayers.RebuildGap + 1);
+        plans.Skip(Settle).Should().Contain(Plan.Kept, "the back and the shelf stay kept while the mark moves");
+    }
+
+    [Fact]
+    public void A_single_layer_is_not_worth_a_picture()
+    {
+        var back = new Layer("back", 0, 0, 100, 100);
+        Frames(3 * Settle, null, back).Should().OnlyContain(p => p == Plan.Layered);
+    }
+}
