@@ -21,7 +21,7 @@ public class MonkeyTests(ITestOutputHelper output)
         {
             var e = MonkeyRun.Play(seed: 1000 * scene + i, scene: scene, maxSteps: 250);
             output.WriteLine(e + (e.HandedOverIn is { } s ? $", the bot finished scene {s}" : ""));
-            if (e.Failure != null) failures.Add($"{e.Replay} (scene {scene}): {e.Failure}");
+            if (e.Failure != null) failures.Add($"{e.Replay}: {e.Failure}");
         }
         failures.Should().BeEmpty();
     }

@@ -22,7 +22,7 @@ public sealed class Monkey : IInputSource
     private Vector2 _pointer;
     private bool _down;
     private Key? _key;
-    private int _lastFrames = -1;
+    private int _lastFrames;
     private Vector2? _minimisedFrom;
 
     /// <summary>A monkey drawing its actions from <paramref name="seed"/>; it sees the stand-in
@@ -36,8 +36,13 @@ public sealed class Monkey : IInputSource
     /// <summary>Actions begun so far; the one running is number <see cref="Steps"/>.</summary>
     public int Steps { get; private set; }
 
-    /// <summary>How many actions to play (the last perhaps cut short); after it the pointer stays up and no key is held.</summary>
+    /// <summary>How many actions to play; after the last the pointer stays up and no key is held.</summary>
     public int Limit { get; init; } = int.MaxValue;
+
+    /// <summary>Frames into the last action after which it is cut short (a drag let go wherever it
+    /// has got to, a press or a key ended early, the game handed on in the middle of what they
+    /// started); below 0 it plays to its end.</summary>
+    public int CutLastAfter { get; init; } = -1;
 
     /// <summary>Whether the last action has played to its end.</summary>
     public bool Done { get; private set; }
@@ -56,15 +61,12 @@ public sealed class Monkey : IInputSource
         bool wasDown = _down;
         Key? wasKey = _key;
         var wasAt = _pointer;
-        // The last action may be cut short, the pointer still down or a key held: the game is left
-        // in the middle of a drag.
-        if (Steps == Limit && !Done && _lastFrames-- == 0) Stop();
+        if (Steps == Limit && !Done && _lastFrames++ == CutLastAfter) Stop();
         while (!Done && (_action == null || !_action.MoveNext()))
         {
             if (Steps >= Limit) { Stop(); break; }
             Steps++;
             _action = Next(input.Viewport).GetEnumerator();
-            if (Steps == Limit) _lastFrames = Chance(0.3f) ? _r.Range(1, 40) : -1;
         }
         if (_down != wasDown) Events++;
         if (_key != wasKey) Events += wasKey != null && _key != null ? 2 : 1;

@@ -13,19 +13,21 @@ public static class MonkeyRun
 
     /// <summary>Plays the episode of <paramref name="seed"/>; <paramref name="steps"/> and
     /// <paramref name="scene"/> override what the seed draws (a replay up to a step, a chosen start).</summary>
-    public static MonkeyEpisode Play(int seed, int? steps = null, int? scene = null, int maxSteps = 400)
+    public static MonkeyEpisode Play(int seed, int? steps = null, int? scene = null, int maxSteps = 400, int? cutLast = null)
     {
         var draw = new GameRandom(seed);
         int start = scene ?? draw.Range(0, SceneTable.LastStage + 1);
         int limit = steps ?? draw.Range(1, maxSteps + 1);
+        // Some episodes hand the game on in the middle of the monkey's last action; a replay says so itself.
+        int cut = cutLast ?? (steps == null && draw.Range(0, 10) < 3 ? draw.Range(0, 40) : -1);
         var plan = new MonkeyPlan(seed);
         var session = GameSession.Start(new RuntimeOptions { Platform = new RecordingPlatform(), Seed = seed },
                                         new GameOptions { StartScene = start });
         var rt = session.Runtime;
         var host = new HeadlessHost(rt, plan);
-        var monkey = new Monkey(seed, session.Ads) { Limit = limit };
+        var monkey = new Monkey(seed, session.Ads) { Limit = limit, CutLastAfter = cut };
         host.Player = monkey;
-        var episode = new MonkeyEpisode(seed, start, limit, plan.ToString());
+        var episode = new MonkeyEpisode(seed, start, limit, plan.ToString()) { CutLast = cut };
         string phase = "monkey";
         try
         {
@@ -67,7 +69,9 @@ public static class MonkeyRun
 /// <param name="Plan">Its frame plan, described.</param>
 public sealed record MonkeyEpisode(int Seed, int StartScene, int Steps, string Plan)
 {
-    /// <summary>Actions begun (fewer than <see cref="Steps"/> after a quit or a fault).</summary>
+    /// <summary>Frames into the last action after which it was cut short; below 0 it was not.</summary>
+    public int CutLast { get; init; } = -1;
+        /// <summary>Actions begun (fewer than <see cref="Steps"/> after a quit or a fault).</summary>
     public int Played { get; init; }
     /// <summary>Input edges sent.</summary>
     public long Events { get; init; }
@@ -79,10 +83,11 @@ public sealed record MonkeyEpisode(int Seed, int StartScene, int Steps, string P
     public string? Failure { get; init; }
 
     /// <summary>How to play this episode again up to its fault.</summary>
-    public string Replay => $"MonkeyRun.Play(seed: {Seed}, steps: {Played})";
+    public string Replay => $"MonkeyRun.Play(seed: {Seed}, steps: {Played}, scene: {StartScene}"
+        + (Played == Steps && CutLast >= 0 ? $", cutLast: {CutLast})" : ")");
 
     /// <inheritdoc />
     public override string ToString() =>
-        $"seed {Seed}: scene {StartScene}, {Played}/{Steps} actions, {Events} events, {Plan}"
+        $"seed {Seed}: scene {StartScene}, {Played}/{Steps} actions{(CutLast >= 0 ? $" (the last cut after {CutLast} frames)" : "")}, {Events} events, {Plan}"
         + (Quit ? ", quit by the exit box" : "") + (Failure != null ? $"\nFAILED ({Replay}): {Failure}" : "");
 }
