@@ -16,7 +16,8 @@ internal static class DesktopProgram
     /// <summary>xvfb-run on the path, or null.</summary>
     public static string? XvfbRun => Which("xvfb-run");
 
-    private static string? Which(string program)
+    /// <summary>The program's path on the PATH, or null.</summary>
+    public static string? Which(string program)
     {
         foreach (var dir in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator))
         {
@@ -66,10 +67,28 @@ internal static class DesktopProgram
     /// miniaudio's null backend (libasound is made unloadable for the game only), which keeps real time.</summary>
     public static Result RunInWindow(string workDir, params string[] args)
     {
+        var noAlsa = NoAlsa(workDir);
+        return RunInWindowWith(env => env["LD_LIBRARY_PATH"] = noAlsa, args);
+    }
+
+    // A folder whose empty libasound makes miniaudio skip ALSA for its null backend, which keeps real time.
+    private static string NoAlsa(string workDir)
+    {
         var noAlsa = Path.Combine(workDir, "noalsa");
         Directory.CreateDirectory(noAlsa);
         File.WriteAllBytes(Path.Combine(noAlsa, "libasound.so.2"), []);
-        return RunInWindowWith(env => env["LD_LIBRARY_PATH"] = noAlsa, args);
+        return noAlsa;
+    }
+
+    /// <summary>Runs the program in a real window as <see cref="RunInWindow"/> does, under a shell script that
+    /// shares its display: the script gets the program's command line as its arguments ("$@"), starts it and
+    /// waits for it, doing what it likes to the display meanwhile (xdotool). Linux with xvfb-run only.</summary>
+    public static Result RunInWindowWithScript(string workDir, string script, params string[] args)
+    {
+        if (!OperatingSystem.IsLinux() || XvfbRun == null) Assert.Skip("needs xvfb-run (Linux: apt-get install xvfb xauth)");
+        var noAlsa = NoAlsa(workDir);
+        return Run(XvfbRun, ["-a", "-s", "-screen 0 1280x1024x24", "sh", "-c", script, "sh", Dotnet, Dll, .. args],
+            env => env["LD_LIBRARY_PATH"] = noAlsa);
     }
 
     /// <summary>Runs the program in a real window as <see cref="RunInWindow"/> does, with the sound the machine
