@@ -18,6 +18,9 @@ public sealed class AdOverlayRenderer
     public const string BannerLine = "Make your own cricket bats! — Willow Works";
 
     private static readonly Rgba Ink = Rgba.Hex("#4A2E1A"), White = Rgba.White, BarYellow = Rgba.Hex("#FFB627");
+    /// <summary>The round button's disc as a fraction of its art's size.</summary>
+    public const float ButtonDisc = 0.88f;
+
     private readonly DrawListRenderer _renderer;
     private readonly Dictionary<string, string> _networkLabels = new(StringComparer.Ordinal);
     private readonly CardPop _pop = new();
@@ -33,6 +36,11 @@ public sealed class AdOverlayRenderer
         return new Matrix3x2(k, 0, 0, -k, view.Box.X + view.ViewSize.X / 2 * k, view.Box.Y + view.ViewSize.Y / 2 * k);
     }
 
+    /// <summary>Where a card's close control is drawn once the card has popped in: its centre in view units
+    /// and its reach (the round button's disc), the place the stand-ins take its click.</summary>
+    public static (Vector2 At, float Radius) ClosePlace(in AdCardView card, in ViewMapping view) =>
+        (new Vector2((card.CloseCenter.X - 0.5f) * view.ViewSize.X, (0.5f - card.CloseCenter.Y) * view.ViewSize.Y), card.CloseRadius * view.ViewSize.Y);
+
     /// <summary>Follows what the stand-ins show, <paramref name="dt"/> seconds on, and asks for the art
     /// they will draw; true when all of it can be drawn already.</summary>
     public bool Prepare(IAdView ads, in ViewMapping view, float dt)
@@ -46,7 +54,7 @@ public sealed class AdOverlayRenderer
             all &= _renderer.Art.Request(card.IsVideo ? "ads/video_frame" : "ads/card", ppu);
             if (card.CanClose)
             {
-                float scale = 2 * card.CloseRadius * view.ViewSize.Y / 0.88f;
+                float scale = 2 * ClosePlace(card, view).Radius / ButtonDisc;
                 all &= _renderer.Art.Request("common/button_round", ppu * scale);
                 all &= _renderer.Art.Request("common/icon_close", ppu * scale);
             }
@@ -116,12 +124,11 @@ public sealed class AdOverlayRenderer
 
     private void DrawClose(in AdCardView card, Matrix3x2 m, in ViewMapping view)
     {
-        var at = new Vector2((card.CloseCenter.X - 0.5f) * view.ViewSize.X, (0.5f - card.CloseCenter.Y) * view.ViewSize.Y);
-        float radius = card.CloseRadius * view.ViewSize.Y;
+        var (at, radius) = ClosePlace(card, view);
         if (card.CanClose)
         {
-            // The round button's disc is 0.88 of its art; size it to the control's reach.
-            float scale = 2 * radius / 0.88f;
+            // Sized so the round button's disc is the control's reach.
+            float scale = 2 * radius / ButtonDisc;
             _renderer.DrawImageAt("common/button_round", at, scale, Faded(White), m, view);
             _renderer.DrawImageAt("common/icon_close", at, scale, Faded(White), m, view);
             return;

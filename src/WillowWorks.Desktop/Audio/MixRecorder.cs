@@ -32,10 +32,15 @@ public static unsafe class MixRecorder
     }
 
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
-    private static void Capture(void* buffer, uint frames) => Append(new ReadOnlySpan<float>(buffer, (int)frames * Channels));
+    private static void Capture(void* buffer, uint frames) =>
+        // The mix reaches this processor before the master volume is applied to it: scaled here, the
+        // recording is what the speakers get, silent while muted.
+        Append(new ReadOnlySpan<float>(buffer, (int)frames * Channels), Raylib.GetMasterVolume());
 
     /// <summary>Adds interleaved stereo frames to the recording.</summary>
-    public static void Append(ReadOnlySpan<float> samples)
+    public static void Append(ReadOnlySpan<float> samples) => Append(samples, 1f);
+
+    private static void Append(ReadOnlySpan<float> samples, float gain)
     {
         lock (Gate)
         {
@@ -45,7 +50,9 @@ public static unsafe class MixRecorder
                 if (_used == ChunkFrames * Channels) { Chunks.Add(new float[ChunkFrames * Channels]); _used = 0; }
                 var chunk = Chunks[^1];
                 int n = Math.Min(samples.Length, chunk.Length - _used);
-                samples[..n].CopyTo(chunk.AsSpan(_used));
+                var into = chunk.AsSpan(_used, n);
+                samples[..n].CopyTo(into);
+                if (gain != 1f) for (int i = 0; i < into.Length; i++) into[i] *= gain;
                 _used += n;
                 samples = samples[n..];
             }

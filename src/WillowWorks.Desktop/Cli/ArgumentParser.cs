@@ -53,6 +53,12 @@ public static class ArgumentParser
             HelpName = "N",
             CustomParser = r => ParseInt(r, 1, int.MaxValue),
         };
+        var seconds = new Option<double>("--seconds")
+        {
+            Description = "Quit once S seconds of game time have played, whatever the display's refresh rate.",
+            HelpName = "S",
+            CustomParser = ParseSeconds,
+        };
         var screenshot = new Option<string?>("--screenshot") { Description = "Save the last frame's picture to FILE (PNG).", HelpName = "FILE" };
         var verbose = new Option<bool>("--verbose") { Description = "Echo the log (scene loads, sounds, advertising calls, debug lines) to standard error." };
         var record = new Option<string?>("--record-audio") { Description = "Write the mixed sound output to FILE as a 16-bit WAV on exit.", HelpName = "FILE" };
@@ -76,7 +82,7 @@ public static class ArgumentParser
         // The built-in version option prints the informational version with a commit suffix; ours prints the product line.
         for (int i = root.Options.Count - 1; i >= 0; i--)
             if (root.Options[i] is VersionOption) root.Options.RemoveAt(i);
-        foreach (var o in new Option[] { fullscreen, size, mute, scene, seed, frames, screenshot, verbose, record, autoplay, botAfter, bench, capture, layered, version })
+        foreach (var o in new Option[] { fullscreen, size, mute, scene, seed, frames, seconds, screenshot, verbose, record, autoplay, botAfter, bench, capture, layered, version })
             root.Options.Add(o);
 
         // No response files: an argument starting with '@' is a plain (bad) argument here.
@@ -112,6 +118,7 @@ public static class ArgumentParser
             Scene = result.GetValue(scene),
             Seed = result.GetValue(seed),
             Frames = result.GetValue(frames),
+            Seconds = result.GetValue(seconds),
             Screenshot = result.GetValue(screenshot),
             Verbose = result.GetValue(verbose),
             RecordAudio = result.GetValue(record),
@@ -149,6 +156,14 @@ public static class ArgumentParser
         if (int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int v)) return v;
         r.AddError($"--seed '{text}' must be a whole number from {int.MinValue} to {int.MaxValue}: a seed fixes the game's random picks, the same seed making the same picks.");
         return null;
+    }
+
+    private static double ParseSeconds(ArgumentResult r)
+    {
+        string text = r.Tokens.Count == 1 ? r.Tokens[0].Value : "";
+        if (double.TryParse(text, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out double v) && v > 0 && double.IsFinite(v)) return v;
+        r.AddError($"--seconds '{text}' must be a number of seconds above 0.");
+        return 0;
     }
 
     private static int ParseInt(ArgumentResult r, int min, int max)

@@ -17,6 +17,8 @@ public sealed record DesktopOptions
     public int? Seed { get; init; }
     /// <summary>Quit after this many frames (0 runs until closed).</summary>
     public int Frames { get; init; }
+    /// <summary>Quit once this much game time has played (0 runs until closed).</summary>
+    public double Seconds { get; init; }
     /// <summary>Where to save the last frame's picture, if anywhere.</summary>
     public string? Screenshot { get; init; }
     /// <summary>Echo the runtime's log to standard error.</summary>

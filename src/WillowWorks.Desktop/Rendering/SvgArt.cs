@@ -14,13 +14,20 @@ namespace WillowWorks.Desktop.Rendering;
 public sealed record SvgInfo(float Width, float Height, Vector2 Pivot, Vector4? Slice)
 {
     /// <summary>Reads the root element of an SVG file.</summary>
-    /// <exception cref="InvalidDataException">when the root has no usable width and height.</exception>
+    /// <exception cref="InvalidDataException">naming the file, when it is not XML or its root has no usable width and height.</exception>
     public static SvgInfo Read(string path)
     {
-        using var reader = OpenXml(path);
-        reader.MoveToContent();
-        return FromRoot(reader, path);
+        try
+        {
+            using var reader = OpenXml(path);
+            reader.MoveToContent();
+            return FromRoot(reader, path);
+        }
+        catch (XmlException e) { throw NotSvg(path, e); }
     }
+
+    /// <summary>The error for a file that is not readable as SVG: the XML reader's own message names no file.</summary>
+    internal static InvalidDataException NotSvg(string path, Exception e) => new($"{path}: not readable as SVG ({e.Message})", e);
 
     /// <summary>A reader of an SVG file that fetches nothing it names (no DTDs, no external entities).</summary>
     internal static XmlReader OpenXml(string path) =>
@@ -120,7 +127,10 @@ public static class SvgRasteriser
     public static unsafe NativePixels RasteriseNative(string path, float pixelsPerUnit)
     {
         using var svg = new SKSvg();
-        var picture = svg.Load(path) ?? throw new InvalidDataException($"{path}: not readable as SVG");
+        SKPicture? picture;
+        try { picture = svg.Load(path); }
+        catch (XmlException e) { throw SvgInfo.NotSvg(path, e); }
+        if (picture == null) throw new InvalidDataException($"{path}: not readable as SVG");
         var cull = picture.CullRect;
         float scale = Math.Min(pixelsPerUnit, MaxSide / Math.Max(1f, Math.Max(cull.Width, cull.Height)));
         int w = Math.Max(1, (int)MathF.Ceiling(cull.Width * scale)), h = Math.Max(1, (int)MathF.Ceiling(cull.Height * scale));

@@ -379,7 +379,7 @@ public sealed class DesktopApp : IDisposable
         }
     }
 
-    /// <summary>Runs until the window closes, the game quits or the frame count is reached; with a frame
+    /// <summary>Runs until the window closes, the game quits, or the frame count or the game time is reached; with a frame
     /// count, also once the play-bot has played the run to its end.</summary>
     public void Run()
     {
@@ -388,7 +388,8 @@ public sealed class DesktopApp : IDisposable
         while (true)
         {
             bool closing = Closing;
-            bool last = closing || (_options.Frames > 0 && (frame == _options.Frames - 1 || (_game!.RunOver?.Invoke() ?? false)));
+            bool last = closing || (_options.Frames > 0 && (frame == _options.Frames - 1 || (_game!.RunOver?.Invoke() ?? false)))
+                || (_options.Seconds > 0 && _game!.Runtime.Clock.Time >= _options.Seconds);
             if (closing && _options.Screenshot == null) break;
             if (closing) Draw(_options.Screenshot);
             else Frame(last ? _options.Screenshot : CaptureName(frame));

@@ -18,6 +18,7 @@ public class ArgumentParserTests
         { "--verbose --record-audio /tmp/a.wav --autoplay", new DesktopOptions { Verbose = true, RecordAudio = "/tmp/a.wav", Autoplay = true } },
         { "--bot-after 20", new DesktopOptions { BotAfter = 20 } },
         { "--bench", new DesktopOptions { Bench = true } },
+        { "--seconds 4.5", new DesktopOptions { Seconds = 4.5 } },
     };
 
     [Theory]
@@ -45,6 +46,8 @@ public class ArgumentParserTests
     [InlineData("--frames 0", "at least 1")]
     [InlineData("--bot-after 0", "at least 1")]
     [InlineData("--frames", "--frames")]
+    [InlineData("--seconds 0", "above 0")]
+    [InlineData("--seconds soon", "--seconds")]
     [InlineData("--screenshot", "--screenshot")]
     [InlineData("menu", "menu")]
     [InlineData("@args.txt", "@args.txt")]

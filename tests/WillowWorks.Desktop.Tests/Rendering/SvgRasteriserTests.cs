@@ -98,12 +98,15 @@ public sealed class SvgRasteriserTests : IDisposable
         plain.Should().Be(new SvgInfo(96, 64, new Vector2(48, 32), null), "no pivot means the centre");
     }
 
-    [Fact]
-    public void A_file_that_is_not_svg_fails_with_its_name()
+    [Theory]
+    [InlineData("rasterise", "this is not an svg")]
+    [InlineData("rasterise", "<svg xmlns='http://www.w3.org/2000/svg' width='4' height='2'><rect")]
+    [InlineData("read", "this is not an svg")]
+    [InlineData("read", "<svg xmlns='http://www.w3.org/2000/svg' width='4'/>")]
+    public void A_file_that_is_not_svg_fails_with_its_name(string how, string body)
     {
-        string path = Svg("broken", "this is not an svg");
-        var act = () => SvgRasteriser.Rasterise(path, 1);
-        act.Should().Throw<Exception>();
-        ((Action)(() => SvgInfo.Read(path))).Should().Throw<Exception>();
+        string path = Svg("broken", body);
+        Action act = how == "read" ? () => SvgInfo.Read(path) : () => SvgRasteriser.Rasterise(path, 1);
+        act.Should().Throw<InvalidDataException>().Which.Message.Should().StartWith(path + ": ");
     }
 }

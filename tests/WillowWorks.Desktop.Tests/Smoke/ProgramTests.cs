@@ -23,7 +23,7 @@ public sealed class ProgramTests : IDisposable
     public void The_menu_shows_in_a_real_window_with_its_music()
     {
         string shot = Path.Combine(_dir, "menu.png"), wav = Path.Combine(_dir, "menu.wav");
-        var run = DesktopProgram.RunInWindow(_dir, "--frames", "240", "--screenshot", shot, "--record-audio", wav);
+        var run = DesktopProgram.RunInWindow(_dir, "--seconds", "4.5", "--screenshot", shot, "--record-audio", wav);
 
         run.ExitCode.Should().Be(0, run.Stderr);
         run.Stderr.Should().NotContain("Exception").And.NotContain("missing");

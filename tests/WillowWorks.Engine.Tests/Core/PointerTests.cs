@@ -98,16 +98,29 @@ public class PointerTests
         under.Calls.Should().Contain("down");
     }
 
-    [Fact]
-    public void A_click_is_delivered_only_while_the_button_responds_at_release()
+    [Theory]
+    [InlineData("")]            // still responding: the click comes
+    [InlineData("disabled")]
+    [InlineData("not interactable")]
+    [InlineData("hidden")]
+    [InlineData("removed")]
+    public void A_click_is_delivered_only_while_the_button_responds_at_release(string whileHeld)
     {
-        int clicks = 0;
+        var calls = new List<string>();
         Button button = null!;
-        var rt = TestWorld.With(s => { var b = Box(s, "btn", 0, 0, 0); button = b.Add(new Button()); });
-        button.Click = () => { clicks++; button.Enabled = false; };
+        var rt = TestWorld.With(s => { var b = Box(s, "btn", 0, 0, 0); button = b.Add(new Button { Click = () => calls.Add("click"), Release = () => calls.Add("release") }); });
         var host = new HeadlessHost(rt);
-        host.Frames(1).Click(0, 0).Click(0, 0).Click(0, 0);
-        clicks.Should().Be(1);
+        host.Frames(1).Press(0, 0);
+        switch (whileHeld)
+        {
+            case "disabled": button.Enabled = false; break;
+            case "not interactable": button.Interactable = false; break;
+            case "hidden": button.GameObject.SetActive(false); break;
+            case "removed": button.GameObject.Remove(button); break;
+        }
+        host.Frames(1).Release();
+        if (whileHeld == "") calls.Should().Equal("release", "click");
+        else calls.Should().NotContain("click", $"the button was {whileHeld} while held");
     }
 
     [Fact]

@@ -92,9 +92,9 @@ public class EaseCurvesTests
     public void Every_curve_with_default_parameters_starts_at_0_and_lands_exactly_on_1(Ease ease)
     {
         EaseCurves.Evaluate(ease, 0f).Should().Be(0f);
-        EaseCurves.Evaluate(ease, 1f).Should().BeApproximately(1f, 1e-6f);
+        EaseCurves.Evaluate(ease, 1f).Should().Be(1f);
         EaseCurves.EvaluateTextbook(ease, 0f).Should().Be(0f);
-        EaseCurves.EvaluateTextbook(ease, 1f).Should().BeApproximately(1f, 1e-6f);
+        EaseCurves.EvaluateTextbook(ease, 1f).Should().Be(1f);
     }
 
     [Fact]
@@ -140,7 +140,8 @@ public class EaseCurvesTests
 
     [Theory]
     [InlineData(0.5f, 0.3f)]     // an amplitude below 1 acts as 1
-    [InlineData(1f, 0.3f)]
+    [InlineData(0f, 0.7f)]
+    [InlineData(-2f, 0.15f)]
     public void Elastic_amplitude_below_1_is_raised_to_1(float a, float t) =>
         EaseCurves.Evaluate(Ease.OutElastic, t, a).Should().BeApproximately(EaseCurves.Evaluate(Ease.OutElastic, t, 1f), 1e-6f);
 

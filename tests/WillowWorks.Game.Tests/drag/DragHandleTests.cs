@@ -16,8 +16,9 @@ public class DragHandleTests
     {
         public static readonly HandleTraits Row = new(["tool"], "arrw1", RaisesOrder: true, PausesTweens: true);
         public readonly List<string> Drops = new();
+        public DropZone Aim = Zone;
         protected override HandleTraits Traits => Row;
-        protected override IReadOnlyList<DropRule> Rules => [new DropRule(null, Zone, t => { HideArrow(); Drops.Add(t.Name + " at " + t.Position.X.ToString("0.00")); })];
+        protected override IReadOnlyList<DropRule> Rules => [new DropRule(null, Aim, t => { HideArrow(); Drops.Add(t.Name + " at " + t.Position.X.ToString("0.00")); })];
     }
 
     /// <summary>A bench scene: a "tool" sprite at (-2, -1) with a pulse on it, and a hint arrow.</summary>
@@ -115,14 +116,25 @@ public class DragHandleTests
     public void A_drop_zone_is_open_an_edge_is_outside(float x, float y, bool inside) =>
         Zone.Contains(new Vector3(x, y, 0)).Should().Be(inside);
 
-    [Fact]
-    public void Resting_exactly_on_an_edge_drops_nothing_and_the_first_frame_inside_drops()
+    [Theory]
+    [InlineData(1, 0)]  // the zone's left edge under the tool
+    [InlineData(-1, 0)] // its right edge
+    [InlineData(0, 1)]  // its bottom edge
+    [InlineData(0, -1)] // its top edge
+    public void Resting_exactly_on_an_edge_drops_nothing_and_the_first_frame_inside_drops(int inX, int inY)
     {
         var (g, tool, handle) = Attached();
-        g.Host.Press(-2, -1).DragTo(2f, -0.5f, 0.2).Frames(5);
+        g.Host.Press(-2, -1).DragTo(0, 0.5f, 0.2);
+        // The zone is laid with one edge exactly through where the held tool rests, the rest of it
+        // lying towards (inX, inY): the pointer's trip through the camera makes the tool's coordinates
+        // no round numbers, so an edge given as a literal would miss it.
+        var at = tool.Position;
+        handle.Aim = new DropZone(inX > 0 ? at.X : at.X - 1, inY > 0 ? at.Y : at.Y - 1, inX < 0 ? at.X : at.X + 1, inY < 0 ? at.Y : at.Y + 1);
+        g.Frames(5);
+        tool.Position.Should().Be(at, "held still, the tool stays on the edge");
         handle.Drops.Should().BeEmpty("the edge is outside, however long it is held there");
-        g.Host.PointerAt(2.01f, -0.5f).Step();
-        handle.Drops.Should().Equal("tool at 2.01");
+        g.Host.PointerAt(0.05f * inX, 0.5f + 0.05f * inY).Step();
+        handle.Drops.Should().ContainSingle("one step inside drops at once");
     }
 
     [Fact]

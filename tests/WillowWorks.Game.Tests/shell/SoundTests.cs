@@ -40,7 +40,7 @@ public class SoundTests
     }
 
     [Fact]
-    public void A_random_pick_plays_one_clip_of_the_array_and_an_empty_array_plays_nothing()
+    public void A_random_pick_plays_one_clip_of_the_array_and_each_clip_gets_its_turn()
     {
         var (g, s) = Stage();
         for (int i = 0; i < 30; i++) s.PlayRandom(s.arrayOfBtns);

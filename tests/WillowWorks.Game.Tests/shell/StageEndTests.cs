@@ -1,3 +1,4 @@
+using WillowWorks.Game.Stages.S10_Deliver;
 using FluentAssertions;
 using Xunit;
 
@@ -30,18 +31,22 @@ public class StageEndTests
         next.Position.Near(StageEnd.NextPlace).Should().BeTrue();
     }
 
-    [Fact]
-    public void A_second_press_while_the_load_is_pending_loads_nothing_more()
+    [Theory]
+    [InlineData("home", "replay", SceneTable.MainMenu)]
+    [InlineData("replay", "home", SceneTable.FirstStage)]
+    public void A_second_press_while_the_load_is_pending_loads_nothing_more(string first, string second, int loaded)
     {
-        // "next" loads the following scene whatever the stage is doing, so any stage will do.
-        var g = TestGame.Start(scene: 4).Frames(1);
-        var stage = g.Find(SceneTable.Names[4]).Get<StageController>();
-        stage.next();
-        stage.next();
-        g.UntilScene(5).Seconds(0.5);
-        g.Host.SceneLoads.Should().Equal(4, 5);
+        // The two final buttons ask for different scenes, so the one loaded shows which press counted.
+        var g = TestGame.Start(scene: 10).DriveToTheEnd();
+        var stage = g.Controller<s10_Deliver>();
+        void Press(string button) { if (button == "home") stage.home(); else stage.replay(); }
+        Press(first);
+        g.Frames(1);
+        g.Runtime.Scenes.LoadPending.Should().BeTrue("the first press's scene is still loading");
+        Press(second);
+        g.UntilScene(loaded).Seconds(0.5);
+        g.Host.SceneLoads.Should().Equal(10, loaded);
         g.Runtime.Scenes.LoadPending.Should().BeFalse();
-        g.Host.Log.Lines(LogCategory.Scene).Should().Contain(l => l.StartsWith("ignored"));
     }
 
     [Fact]

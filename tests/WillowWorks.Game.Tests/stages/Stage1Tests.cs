@@ -28,6 +28,23 @@ public class Stage1Tests
         return g.ClickOn("cutterBody");
     }
 
+    /// <summary>Fells the tree with three taps and waits until it may be carried to the truck.</summary>
+    private static TestGame Felled(TestGame g)
+    {
+        for (int i = 0; i < 3; i++) { Tap(g); g.Seconds(1.1); }
+        return g.Until(() => g.Find("tree").Has<tree_drag>(), "tree draggable");
+    }
+
+    /// <summary>Where an object is drawn this frame: its drawing motion (a saw's shake) included.</summary>
+    private static Vector3 Drawn(TestGame g, string name)
+    {
+        var list = new DrawList();
+        list.Collect(g.Runtime);
+        foreach (var item in list.Items)
+            if (item.Component.GameObject.Name == name) return item.World.Position;
+        throw new InvalidOperationException($"'{name}' is not drawn");
+    }
+
     /// <summary>What a play-through of the stage must have done, checked by the play-through table.</summary>
     internal static void Chain(TestGame g)
     {
@@ -111,6 +128,49 @@ public class Stage1Tests
         Ctl(g).cutterCount.Should().Be(3);
     }
 
+    public static TheoryData<string> Tools => new() { "empty", "tree" };
+
+    [Theory]
+    [MemberData(nameof(Tools))]
+    public void A_tool_let_go_short_of_its_zone_goes_back_where_it_waited_and_can_be_carried_again(string name)
+    {
+        var (zone, rest) = name == "tree" ? (Stage1Layout.LoadBed, Stage1Layout.TreeFelled) : (Stage1Layout.Trunk, Stage1Layout.CutterRest);
+        var g = Ready();
+        if (name == "tree") Felled(OnTrunk(g));
+        var tool = g.Find(name);
+        tool.Position.Should().Match<Vector3>(p => p.Near(rest, 1e-3f));
+        // Halfway from where it waits to the middle of its zone, a straight carry never enters the zone.
+        var halfway = (new Vector2(rest.X, rest.Y) + zone.Center) / 2;
+        zone.Contains(new Vector3(halfway, 0)).Should().BeFalse();
+        var from = HeadlessHost.CenterOf(tool);
+        var grab = new Vector2(tool.Position.X, tool.Position.Y) - from;
+        g.Host.Press(from.X, from.Y).DragTo(halfway.X - grab.X, halfway.Y - grab.Y, 0.4);
+        tool.Position.Should().Match<Vector3>(p => p.Near(new Vector3(halfway, 0), 1e-3f), "it is carried under the pointer");
+        g.Host.Release();
+        tool.Position.Should().Match<Vector3>(p => p.Near(rest, 1e-3f), "let go outside its zone, it goes back");
+        g.Frames(2).DragInto(name, zone);
+        g.Effects.Count(c => Clips.Drops.Contains(c)).Should().Be(name == "tree" ? 2 : 1, "carried again, it drops into its zone");
+    }
+
+    [Fact]
+    public void Between_cuts_the_saw_rests_still_and_the_arrow_points_at_its_button_again()
+    {
+        var g = OnTrunk(Ready());
+        for (int cut = 1; cut < 3; cut++)
+        {
+            Tap(g);
+            g.Find("arrw1").Get<Sprite>().Color.A.Should().Be(0, "the arrow goes while the saw works");
+            g.Until(() => g.ButtonOf("cutterBody").Responds, "cut done");
+            g.Find("arrw1").Get<Sprite>().Color.A.Should().Be(1, $"after cut {cut} the arrow shows the button again");
+            var still = Drawn(g, "cutterBody");
+            for (int i = 0; i < 20; i++)
+            {
+                g.Frames(1);
+                Drawn(g, "cutterBody").Should().Be(still, $"the saw does not shake after cut {cut}");
+            }
+        }
+    }
+
     [Fact]
     public void The_cutter_keeps_its_pulse_size_and_the_loaded_tree_gets_its_own_size_back_rides_the_truck_and_the_wheels_turn_out()
     {
@@ -123,6 +183,7 @@ public class Stage1Tests
 
         var tree = g.Find("tree");
         g.DragInto("tree", Stage1Layout.LoadBed);
+        g.Find("arrw2").Get<Sprite>().Color.A.Should().Be(0, "the tree's arrow goes once it is loaded");
 
         var truck = g.Find("truck");
         tree.Parent.Should().BeSameAs(truck);

@@ -95,7 +95,10 @@ public class Stage2Tests
         g.Seconds(0.3);
         Roller(g, 3).Should().NotBe(r, "the belt runs again to carry the log out");
         g.UntilNextShown();
-        g.Find("wood").LocalPosition.X.Should().BeApproximately(8, 1e-3f);
+        g.Find("wood").LocalPosition.Should().Match<Vector3>(p => p.Near(Stage2Layout.LogOut, 1e-3f));
+        var turned = Enumerable.Range(0, Stage2Layout.Rollers).Select(i => Roller(g, i)).ToArray();
+        g.Seconds(0.5);
+        Enumerable.Range(0, Stage2Layout.Rollers).Select(i => Roller(g, i)).Should().Equal(turned, "the belt stops once the log has left");
     }
 
     [Fact]
@@ -137,8 +140,18 @@ public class Stage2Tests
         looks.Swept.Should().BeApproximately(g.Find("cutMarks").Get<Sprite>().Color.A, 0.02f);
         g.Find("markRing1").Get<Sprite>().Color.A.Should().Be(1, "the beam has passed the first ring");
         g.Find("markRing3").Get<Sprite>().Color.A.Should().Be(0, "and not yet the last");
-        float strikeX = g.Find("laserSparks").Position.X;
-        strikeX.Should().BeInRange(-Stage2Layout.SweepHalf, 0);
+        var sparks = g.Find("laserSparks");
+        sparks.Position.X.Should().BeInRange(-Stage2Layout.SweepHalf, 0);
+        var strike = new Vector2(sparks.Position.X, sparks.Position.Y);
+        var effect = sparks.Get<ParticleEffect>();
+        effect.Particles.Length.Should().BeGreaterThan(0, "sparks fly where the beam strikes");
+        // However a spark was thrown, it cannot be farther from the strike than its age lets it fly,
+        // the strike itself moving on at the pace of the sweep.
+        var r = effect.Recipe;
+        float sweepSpeed = 2 * Stage2Layout.SweepHalf * s2_Scanner.MarkFadeRate;
+        foreach (var p in effect.Particles)
+            Vector2.Distance(p.Position, strike).Should().BeLessThanOrEqualTo(
+                r.Radius + (r.SpeedMax + sweepSpeed) * p.Age + r.Gravity.Length() / 2 * p.Age * p.Age + 1e-3f, "each spark flew from the strike");
         g.Find("laser").Get<Animator>().Pose.Brightness.Should().BeGreaterThan(0.9f, "it shimmers, never strobes dark");
         g.Until(() => !Ctl(g).woodCheck && Ctl(g).beltCheck == false, "cutting done");
         foreach (var mark in new[] { "markRing1", "markRing2", "markRing3", "markLine", "markEnd" })
