@@ -8,9 +8,9 @@ internal static class DesktopProgram
 {
     public sealed record Result(int ExitCode, string Stdout, string Stderr);
 
-    private static string Dll => Path.Combine(AppContext.BaseDirectory, "WillowWorks.dll");
+    internal static string Dll => Path.Combine(AppContext.BaseDirectory, "WillowWorks.dll");
 
-    private static string Dotnet =>
+    internal static string Dotnet =>
         Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host && File.Exists(host) ? host : "dotnet";
 
     /// <summary>xvfb-run on the path, or null.</summary>

@@ -9,9 +9,9 @@ internal sealed class Main : SceneController
     /// <summary>Where the logo lands.</summary>
     public static readonly Vector3 LogoPlace = new(-2.35f, 0.7f, 0);
     /// <summary>Where "play" and "rate" come to rest.</summary>
-    public static readonly Vector3 PlayPlace = new(-0.03f, -1.87f, 0), RatePlace = new(3.8f, -2, 0);
+    public static readonly Vector3 PlayPlace = MenuLayout.Play, RatePlace = new(3.8f, -2, 0);
     /// <summary>The exit box shown, and dismissed.</summary>
-    public static readonly Vector3 ExitShown = new(0, 0, 1), ExitDismissed = new(10, 0, 1);
+    public static readonly Vector3 ExitShown = MenuLayout.ExitShown, ExitDismissed = new(10, 0, 1);
 
     /// <summary>The privacy-policy panel, hidden until <see cref="PP"/> shows it.</summary>
     public GameObject privacyPolicy = null!;

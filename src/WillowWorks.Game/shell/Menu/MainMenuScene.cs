@@ -99,9 +99,9 @@ internal static class MainMenuScene
         kit.Label("exitQuestion", "Quit Willow Works?", new Vector3(0, 0.55f, 0), box, size: 0.36f, order: 71, wrap: 4.4f);
         DimBehind.Build(kit, canvas, "exitDim", box, Main.ExitShown, order: 69);
         // Quitting is drawn as the warning, staying as the calm choice; the idle hint never suggests quitting.
-        var yes = kit.Button("yes", "Yes", new Vector3(-1.2f, -0.8f, 0), main.btnYes, box, order: 72, key: "common/button_warn");
+        var yes = kit.Button("yes", "Yes", MenuLayout.Yes, main.btnYes, box, order: 72, key: "common/button_warn");
         yes.Get<Text>().Color = Rgba.White;
         yes.Add(new NoIdleHint());
-        kit.Button("no", "No", new Vector3(1.2f, -0.8f, 0), main.btnNo, box, order: 72, key: "common/button_calm");
+        kit.Button("no", "No", MenuLayout.No, main.btnNo, box, order: 72, key: "common/button_calm");
     }
 }
