@@ -15,7 +15,7 @@ internal sealed class PlayedWindow : IDisposable
     private static readonly Vector2 ViewSize = new(9.6f, 6.4f);
     private readonly Process _run;
     private readonly List<string> _log = new();
-    private readonly TaskCompletionSource<(string Display, string Auth)> _server = new(TaskCreationOptions.RunContinuationsAsynchronously);
+    private readonly TaskCompletionSource<(string Display, string Auth, int Game)> _server = new(TaskCreationOptions.RunContinuationsAsynchronously);
     private string? _window;
 
     private PlayedWindow(Process run) => _run = run;
@@ -37,15 +37,17 @@ internal sealed class PlayedWindow : IDisposable
             RedirectStandardInput = true,
             WorkingDirectory = AppContext.BaseDirectory,
         };
-        // The shell names the private server (and its key) before it becomes the program.
-        foreach (var a in (string[])["-a", "-s", $"-screen 0 {screen}x24", "sh", "-c", "echo \"$DISPLAY $XAUTHORITY\"; exec \"$@\"", "sh",
+        // The shell names the private server, its key and its own process (the program's, once it
+        // becomes the program) before it becomes the program.
+        foreach (var a in (string[])["-a", "-s", $"-screen 0 {screen}x24", "sh", "-c", "echo \"$DISPLAY $XAUTHORITY $$\"; exec \"$@\"", "sh",
                      DesktopProgram.Dotnet, DesktopProgram.Dll, "--verbose", .. args])
             psi.ArgumentList.Add(a);
         psi.Environment["LD_LIBRARY_PATH"] = noAlsa;
         var played = new PlayedWindow(new Process { StartInfo = psi });
         played._run.OutputDataReceived += (_, e) =>
         {
-            if (e.Data?.Split(' ') is [var display, var auth]) played._server.TrySetResult((display, auth));
+            if (e.Data?.Split(' ') is [var display, var auth, var game] && int.TryParse(game, CultureInfo.InvariantCulture, out int pid))
+                played._server.TrySetResult((display, auth, pid));
         };
         played._run.ErrorDataReceived += (_, e) => { if (e.Data != null) lock (played._log) played._log.Add(e.Data); };
         played._run.Start();
@@ -135,7 +137,7 @@ internal sealed class PlayedWindow : IDisposable
     private string Xdotool(params string[] args)
     {
         if (!_server.Task.Wait(Patience)) throw new TimeoutException("the virtual X server did not start");
-        var (display, auth) = _server.Task.Result;
+        var (display, auth, _) = _server.Task.Result;
         var psi = new ProcessStartInfo("xdotool") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
         foreach (var a in args) psi.ArgumentList.Add(a);
         psi.Environment["DISPLAY"] = display;
@@ -148,10 +150,12 @@ internal sealed class PlayedWindow : IDisposable
         return output.Result;
     }
 
-    /// <summary>Ends the program and its server if they are still running.</summary>
+    /// <summary>Ends the program if it is still running; its server then closes and cleans up after itself.</summary>
     public void Dispose()
     {
-        if (!_run.HasExited) _run.Kill(entireProcessTree: true);
+        if (!_run.HasExited && _server.Task.IsCompletedSuccessfully)
+            try { using var game = Process.GetProcessById(_server.Task.Result.Game); game.Kill(); } catch (ArgumentException) { } // already gone
+        if (!_run.WaitForExit(TimeSpan.FromSeconds(10))) _run.Kill(entireProcessTree: true);
         _run.WaitForExit();
         _run.Dispose();
     }
