@@ -26,6 +26,7 @@ public static class BenchMode
     {
         public readonly List<double> Game = new(), Floor = new();
         public double SlowestAfterFirst;
+        public int SlowestAt;
         public long Bytes, AllocatingFrames, Flattened;
     }
 
@@ -78,7 +79,7 @@ public static class BenchMode
             if (!stages.TryGetValue(index, out var s)) stages[index] = s = new StageFrames();
             s.Game.Add(game);
             s.Floor.Add(floorMs);
-            s.SlowestAfterFirst = Math.Max(s.SlowestAfterFirst, game);
+            if (game > s.SlowestAfterFirst) { s.SlowestAfterFirst = game; s.SlowestAt = s.Game.Count; }
             s.Bytes += app.LastFrameBytes;
             s.Flattened += app.Renderer.FlattenedItems;
             if (app.LastFrameBytes > 0) s.AllocatingFrames++;
@@ -92,7 +93,7 @@ public static class BenchMode
         string threads = Environment.GetEnvironmentVariable("LP_NUM_THREADS") is { Length: > 0 } t ? t : "default";
         int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
         Line($"window {w}x{h}, rasterizer threads {threads}, {stages.Values.Sum(s => s.Game.Count)} stage frames timed");
-        Line($"cold start to the first menu frame: {cold:0} ms{Versus(cold, bareMs, "bare window's first frame", 2)}");
+        Line($"cold start to the first menu frame: {cold:0} ms{Versus(cold, bareMs, "bare window's first frame", 2)}; the window was open at {app.WindowOpenMs:0} ms, the game built at {app.GameStartedMs:0} ms");
         bool atTwo = threads == "2";
         foreach (var (index, s) in stages)
         {
@@ -101,7 +102,7 @@ public static class BenchMode
             string r50 = Holds(g50 <= 1.5 * f50), r99 = Holds(g99 <= 2 * f99);
             Text(FormattableString.Invariant($"stage {index,2} busiest at {at * Step:0.0} s: p50 {g50:0.00} ms / floor {f50:0.00} = {g50 / f50:0.00} (goal <= 1.5: {r50}); p99 {g99:0.00} / floor {f99:0.00} = {g99 / f99:0.00} (goal <= 2: {r99})")
                  + (atTwo ? FormattableString.Invariant($"; 60 fps: {Holds(g99 <= FrameBudgetMs)}") : ""));
-            Line($"         slowest frame after its first: {s.SlowestAfterFirst:0.0} ms (goal <= 16.7: {Holds(s.SlowestAfterFirst <= FrameBudgetMs)}); window thread allocated {s.Bytes / (double)s.Game.Count:0.0} B a frame on average, on {s.AllocatingFrames} of {s.Game.Count} frames; {s.Flattened / (double)s.Game.Count:0.0} settled layers a frame drawn from one kept picture");
+            Line($"         slowest frame after its first: {s.SlowestAfterFirst:0.0} ms at {s.SlowestAt * Step:0.0} s (goal <= 16.7: {Holds(s.SlowestAfterFirst <= FrameBudgetMs)}); window thread allocated {s.Bytes / (double)s.Game.Count:0.0} B a frame on average, on {s.AllocatingFrames} of {s.Game.Count} frames; {s.Flattened / (double)s.Game.Count:0.0} settled layers a frame drawn from one kept picture");
         }
         Line($"garbage collections during play: gen0 {gc[0]}, gen1 {gc[1]}, gen2 {gc[2]} (goal none: {Holds(gc.Sum() == 0)}); at scene loads, on purpose: gen1 {atLoads[1]}");
         double peakMiB = peak / 1048576.0, stage2MiB = peakAfterStage2 / 1048576.0;

@@ -110,19 +110,24 @@ public sealed class DrawListRenderer : IDisposable
         for (int i = items.Length - 1; i > 0; i--)
             if (CoversView(items[i], toWindow, view)) { items = items[i..]; break; }
         var plan = PlanLayers(items, toWindow, view);
-        bool kept = true;
         if (plan == StaticLayers.Plan.Rebuild)
         {
-            // The settled layers lie under everything else: draw them, and keep the window as it then is.
-            for (int i = 0; i < items.Length; i++)
-                if (_layers.InPicture(i)) DrawItem(items[i], toWindow, view);
-            PicturesMade++;
-            kept = _picture.Keep();
+            if (_picture.Begin(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), DesktopApp.BarColor))
+            {
+                for (int i = 0; i < items.Length; i++)
+                    if (_layers.InPicture(i)) DrawItem(items[i], toWindow, view);
+                _picture.End();
+                PicturesMade++;
+            }
+            else
+            {
+                _layers.Drop();
+                plan = StaticLayers.Plan.Layered;
+            }
         }
-        else if (plan == StaticLayers.Plan.Kept) _picture.Draw();
+        if (plan != StaticLayers.Plan.Layered) _picture.Draw();
         for (int i = 0; i < items.Length; i++)
             if (plan == StaticLayers.Plan.Layered || !_layers.InPicture(i)) DrawItem(items[i], toWindow, view);
-        if (!kept) _layers.Drop();
     }
 
     private void DrawItem(in DrawItem item, Matrix3x2 toWindow, in ViewMapping view)

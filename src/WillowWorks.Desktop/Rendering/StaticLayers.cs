@@ -19,14 +19,14 @@ public readonly record struct LayerLook(object? Picture, Matrix3x2 ToWindow, uin
 public sealed class StaticLayers
 {
     /// <summary>Frames an item must keep its look before it joins the picture.</summary>
-    public const int SettleFrames = 20;
+    public const int SettleFrames = 30;
     /// <summary>Frames the set of settled items must stay the same before the picture is made again
     /// for it (a scene settling item by item makes it once, not once per item).</summary>
     public const int RebuildFrames = 10;
-    /// <summary>Fewest frames between two pictures: making one costs about a frame drawn one by one
-    /// more, so a scene whose layers keep changing draws them one by one rather than remaking the
-    /// picture all the time.</summary>
-    public const int RebuildGap = 45;
+    /// <summary>Fewest frames between two pictures: making one reads the window back, which costs a frame
+    /// several milliseconds, so a scene whose layers keep changing draws them one by one rather than
+    /// remaking the picture all the time, and no stretch of three seconds has two slow frames for it.</summary>
+    public const int RebuildGap = 180;
 
     /// <summary>What to draw this frame.</summary>
     public enum Plan
