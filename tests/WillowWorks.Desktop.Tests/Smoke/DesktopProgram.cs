@@ -13,9 +13,6 @@ internal static class DesktopProgram
     internal static string Dotnet =>
         Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host && File.Exists(host) ? host : "dotnet";
 
-    /// <summary>xvfb-run on the path, or null.</summary>
-    public static string? XvfbRun => Which("xvfb-run");
-
     /// <summary>The program's path on the PATH, or null.</summary>
     public static string? Which(string program)
     {
@@ -62,7 +59,7 @@ internal static class DesktopProgram
     /// <summary>Runs a copy made by <see cref="CopyProgram"/>, with no display.</summary>
     public static Result RunCopy(string dll, params string[] args) => Run(Dotnet, [dll, .. args], DisplayOnly(null, null));
 
-    /// <summary>Runs the program in a real window: under a private Xvfb (a 1280 x 1024 screen) when xvfb-run
+    /// <summary>Runs the program in a real window: on a private Xvfb (a 1280 x 1024 screen) when Xvfb
     /// is installed, else on the display there is. Skips the test when there is neither. Sound goes to
     /// miniaudio's null backend (libasound is made unloadable for the game only), which keeps real time.</summary>
     public static Result RunInWindow(string workDir, params string[] args)
@@ -71,8 +68,9 @@ internal static class DesktopProgram
         return RunInWindowWith(env => env["LD_LIBRARY_PATH"] = noAlsa, args);
     }
 
-    // A folder whose empty libasound makes miniaudio skip ALSA for its null backend, which keeps real time.
-    private static string NoAlsa(string workDir)
+    /// <summary>A folder whose empty libasound makes miniaudio skip ALSA for its null backend, which keeps real
+    /// time: the game's LD_LIBRARY_PATH.</summary>
+    internal static string NoAlsa(string workDir)
     {
         var noAlsa = Path.Combine(workDir, "noalsa");
         Directory.CreateDirectory(noAlsa);
@@ -82,13 +80,12 @@ internal static class DesktopProgram
 
     /// <summary>Runs the program in a real window as <see cref="RunInWindow"/> does, under a shell script that
     /// shares its display: the script gets the program's command line as its arguments ("$@"), starts it and
-    /// waits for it, doing what it likes to the display meanwhile (xdotool). Linux with xvfb-run only.</summary>
+    /// waits for it, doing what it likes to the display meanwhile (xdotool). Linux with Xvfb only.</summary>
     public static Result RunInWindowWithScript(string workDir, string script, params string[] args)
     {
-        if (!OperatingSystem.IsLinux() || XvfbRun == null) Assert.Skip("needs xvfb-run (Linux: apt-get install xvfb xauth)");
+        using var server = PrivateXServer.Start();
         var noAlsa = NoAlsa(workDir);
-        return Run(XvfbRun, ["-a", "-s", "-screen 0 1280x1024x24", "sh", "-c", script, "sh", Dotnet, Dll, .. args],
-            env => env["LD_LIBRARY_PATH"] = noAlsa);
+        return Run("sh", ["-c", script, "sh", Dotnet, Dll, .. args], env => { env["DISPLAY"] = server.Display; env["LD_LIBRARY_PATH"] = noAlsa; });
     }
 
     /// <summary>Runs the program in a real window as <see cref="RunInWindow"/> does, with the sound the machine
@@ -97,13 +94,13 @@ internal static class DesktopProgram
 
     private static Result RunInWindowWith(Action<IDictionary<string, string?>> env, string[] args)
     {
-        if (OperatingSystem.IsLinux())
+        if (PrivateXServer.Installed)
         {
-            if (XvfbRun is { } xvfb)
-                return Run(xvfb, ["-a", "-s", "-screen 0 1280x1024x24", Dotnet, Dll, .. args], env);
-            if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
-                Assert.Skip("Xvfb is not installed (apt-get install xvfb xauth) and there is no DISPLAY, so no window can be opened");
+            using var server = PrivateXServer.Start();
+            return Run(Dotnet, [Dll, .. args], e => { e["DISPLAY"] = server.Display; env(e); });
         }
+        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+            Assert.Skip("Xvfb is not installed (apt-get install xvfb) and there is no DISPLAY, so no window can be opened");
         return Run(Dotnet, [Dll, .. args], env);
     }
 

@@ -25,18 +25,18 @@ public sealed partial class MonkeyWindowTests(ITestOutputHelper output) : IDispo
     private readonly ConcurrentQueue<string> _log = new();
     private readonly Random _r = new(Seed);
     private readonly List<string> _did = new();
-    private Process? _xvfb, _game;
-    private string _display = "";
+    private PrivateXServer? _server;
+    private Process? _game;
     private string _window = "";
 
     public void Dispose()
     {
-        foreach (var p in new[] { _game, _xvfb })
+        if (_game != null)
         {
-            if (p == null) continue;
-            try { if (!p.HasExited) p.Kill(entireProcessTree: true); p.WaitForExit(5000); } catch (InvalidOperationException) { }
-            p.Dispose();
+            try { if (!_game.HasExited) _game.Kill(entireProcessTree: true); _game.WaitForExit(5000); } catch (InvalidOperationException) { }
+            _game.Dispose();
         }
+        _server?.Dispose();
         Directory.Delete(_dir, recursive: true);
     }
 
@@ -44,11 +44,10 @@ public sealed partial class MonkeyWindowTests(ITestOutputHelper output) : IDispo
     public void After_random_mouse_and_keys_in_the_window_the_program_runs_on_and_the_bot_finishes_the_scene()
     {
         if (!OperatingSystem.IsLinux()) Assert.Skip("drives the window through an X server (Linux only)");
-        if (Which("Xvfb") == null) Assert.Skip("Xvfb is not installed (apt-get install xvfb), so no private X server can be started");
-        if (Which("xdotool") == null) Assert.Skip("xdotool is not installed (apt-get install xdotool), so the window cannot be driven");
+        if (DesktopProgram.Which("xdotool") == null) Assert.Skip("xdotool is not installed (apt-get install xdotool), so the window cannot be driven");
+        _server = PrivateXServer.Start();
 
         var spots = PressSpots();
-        StartXvfb();
         StartGame();
         WaitForLog(l => l.Contains("loaded 0"), 60, "the menu loaded in the window");
         _window = Xdo("search", "--sync", "--name", "Willow Works").Split('\n')[0].Trim();
@@ -239,39 +238,18 @@ public sealed partial class MonkeyWindowTests(ITestOutputHelper output) : IDispo
 
     // ---- the processes -------------------------------------------------------------------------
 
-    private void StartXvfb()
-    {
-        // -displayfd picks a free display and prints its number. A shell starts the server with the files
-        // the test run was handed beyond the standard three closed (the runtime's own are close-on-exec),
-        // so a server left behind holds nothing of the run's, such as a lock taken around it.
-        var psi = new ProcessStartInfo("/bin/sh") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (var a in new[] { "-c", "exec 3>&- 4>&- 5>&- 6>&- 7>&- 8>&- 9>&-; exec Xvfb \"$@\"", "xvfb",
-                                  "-displayfd", "1", "-screen", "0", "1280x1024x24", "-nolisten", "tcp" })
-            psi.ArgumentList.Add(a);
-        _xvfb = Process.Start(psi)!;
-        _xvfb.ErrorDataReceived += (_, _) => { };
-        _xvfb.BeginErrorReadLine();
-        var number = _xvfb.StandardOutput.ReadLineAsync();
-        number.Wait(TimeSpan.FromSeconds(20)).Should().BeTrue("Xvfb said which display it took");
-        _display = ":" + number.Result!.Trim();
-    }
-
     private void StartGame()
     {
-        var noAlsa = Path.Combine(_dir, "noalsa");
-        Directory.CreateDirectory(noAlsa);
-        File.WriteAllBytes(Path.Combine(noAlsa, "libasound.so.2"), []);
-        var host = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } h && File.Exists(h) ? h : "dotnet";
-        var psi = new ProcessStartInfo(host)
+        var psi = new ProcessStartInfo(DesktopProgram.Dotnet)
         {
             UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true,
             WorkingDirectory = AppContext.BaseDirectory,
         };
-        foreach (var a in new[] { Path.Combine(AppContext.BaseDirectory, "WillowWorks.dll"), "--seed", Seed.ToString(CultureInfo.InvariantCulture),
+        foreach (var a in new[] { DesktopProgram.Dll, "--seed", Seed.ToString(CultureInfo.InvariantCulture),
                                   "--bot-after", BotAfter.ToString(CultureInfo.InvariantCulture), "--verbose" })
             psi.ArgumentList.Add(a);
-        psi.Environment["DISPLAY"] = _display;
-        psi.Environment["LD_LIBRARY_PATH"] = noAlsa;
+        psi.Environment["DISPLAY"] = _server!.Display;
+        psi.Environment["LD_LIBRARY_PATH"] = DesktopProgram.NoAlsa(_dir);
         _game = Process.Start(psi)!;
         _game.OutputDataReceived += (_, e) => { if (e.Data != null) _log.Enqueue(e.Data); };
         _game.ErrorDataReceived += (_, e) => { if (e.Data != null) _log.Enqueue(e.Data); };
@@ -301,18 +279,11 @@ public sealed partial class MonkeyWindowTests(ITestOutputHelper output) : IDispo
     {
         var psi = new ProcessStartInfo("xdotool") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
         foreach (var a in args) psi.ArgumentList.Add(a);
-        psi.Environment["DISPLAY"] = _display;
+        psi.Environment["DISPLAY"] = _server!.Display;
         using var p = Process.Start(psi)!;
         var text = p.StandardOutput.ReadToEnd();
         p.StandardError.ReadToEnd();
         if (!p.WaitForExit(15000)) p.Kill();
         return text;
-    }
-
-    private static string? Which(string program)
-    {
-        foreach (var dir in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator))
-            if (File.Exists(Path.Combine(dir, program))) return Path.Combine(dir, program);
-        return null;
     }
 }

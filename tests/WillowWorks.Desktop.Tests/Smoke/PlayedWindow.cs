@@ -13,23 +13,20 @@ internal sealed class PlayedWindow : IDisposable
 {
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(40);
     private static readonly Vector2 ViewSize = new(9.6f, 6.4f);
+    private readonly PrivateXServer _server;
     private readonly Process _run;
     private readonly List<string> _log = new();
-    private readonly TaskCompletionSource<(string Display, string Auth, int Game)> _server = new(TaskCreationOptions.RunContinuationsAsynchronously);
     private string? _window;
 
-    private PlayedWindow(Process run) => _run = run;
+    private PlayedWindow(PrivateXServer server, Process run) => (_server, _run) = (server, run);
 
     /// <summary>Starts the program with <paramref name="args"/> (and --verbose) on a screen of the given size ("1920x1080").</summary>
     public static PlayedWindow Start(string workDir, string screen, params string[] args)
     {
         if (!OperatingSystem.IsLinux()) Assert.Skip("the window is played through an X server's input");
-        if (DesktopProgram.XvfbRun is not { } xvfb) { Assert.Skip("Xvfb is not installed (apt-get install xvfb xauth)"); return null!; }
         if (DesktopProgram.Which("xdotool") == null) Assert.Skip("xdotool is not installed (apt-get install xdotool), so no key or click can be given");
-        var noAlsa = Path.Combine(workDir, "noalsa");
-        Directory.CreateDirectory(noAlsa);
-        File.WriteAllBytes(Path.Combine(noAlsa, "libasound.so.2"), []);
-        var psi = new ProcessStartInfo(xvfb)
+        var server = PrivateXServer.Start(screen);
+        var psi = new ProcessStartInfo(DesktopProgram.Dotnet)
         {
             UseShellExecute = false,
             RedirectStandardOutput = true,
@@ -37,20 +34,13 @@ internal sealed class PlayedWindow : IDisposable
             RedirectStandardInput = true,
             WorkingDirectory = AppContext.BaseDirectory,
         };
-        // The shell names the private server, its key and its own process (the program's, once it
-        // becomes the program) before it becomes the program.
-        foreach (var a in (string[])["-a", "-s", $"-screen 0 {screen}x24", "sh", "-c", "echo \"$DISPLAY $XAUTHORITY $$\"; exec \"$@\"", "sh",
-                     DesktopProgram.Dotnet, DesktopProgram.Dll, "--verbose", .. args])
-            psi.ArgumentList.Add(a);
-        psi.Environment["LD_LIBRARY_PATH"] = noAlsa;
-        var played = new PlayedWindow(new Process { StartInfo = psi });
-        played._run.OutputDataReceived += (_, e) =>
-        {
-            if (e.Data?.Split(' ') is [var display, var auth, var game] && int.TryParse(game, CultureInfo.InvariantCulture, out int pid))
-                played._server.TrySetResult((display, auth, pid));
-        };
+        foreach (var a in (string[])[DesktopProgram.Dll, "--verbose", .. args]) psi.ArgumentList.Add(a);
+        psi.Environment["DISPLAY"] = server.Display;
+        psi.Environment["LD_LIBRARY_PATH"] = DesktopProgram.NoAlsa(workDir);
+        var played = new PlayedWindow(server, new Process { StartInfo = psi });
         played._run.ErrorDataReceived += (_, e) => { if (e.Data != null) lock (played._log) played._log.Add(e.Data); };
-        played._run.Start();
+        try { played._run.Start(); }
+        catch { server.Dispose(); throw; }
         played._run.BeginOutputReadLine();
         played._run.BeginErrorReadLine();
         return played;
@@ -136,12 +126,9 @@ internal sealed class PlayedWindow : IDisposable
 
     private string Xdotool(params string[] args)
     {
-        if (!_server.Task.Wait(Patience)) throw new TimeoutException("the virtual X server did not start");
-        var (display, auth, _) = _server.Task.Result;
         var psi = new ProcessStartInfo("xdotool") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
         foreach (var a in args) psi.ArgumentList.Add(a);
-        psi.Environment["DISPLAY"] = display;
-        psi.Environment["XAUTHORITY"] = auth;
+        psi.Environment["DISPLAY"] = _server.Display;
         using var p = Process.Start(psi)!;
         var output = p.StandardOutput.ReadToEndAsync();
         if (!p.WaitForExit(Patience)) { p.Kill(); throw new TimeoutException($"xdotool {string.Join(' ', args)} did not answer"); }
@@ -150,13 +137,15 @@ internal sealed class PlayedWindow : IDisposable
         return output.Result;
     }
 
-    /// <summary>Ends the program if it is still running; its server then closes and cleans up after itself.</summary>
+    /// <summary>Ends the program if it is still running, then its server.</summary>
     public void Dispose()
     {
-        if (!_run.HasExited && _server.Task.IsCompletedSuccessfully)
-            try { using var game = Process.GetProcessById(_server.Task.Result.Game); game.Kill(); } catch (ArgumentException) { } // already gone
-        if (!_run.WaitForExit(TimeSpan.FromSeconds(10))) _run.Kill(entireProcessTree: true);
-        _run.WaitForExit();
-        _run.Dispose();
+        try
+        {
+            if (!_run.HasExited) _run.Kill(entireProcessTree: true);
+            _run.WaitForExit();
+            _run.Dispose();
+        }
+        finally { _server.Dispose(); }
     }
 }
