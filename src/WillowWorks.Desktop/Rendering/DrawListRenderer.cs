@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Diagnostics.CodeAnalysis;
 using System.Runtime.CompilerServices;
 using Raylib_cs;
 using WillowWorks.Desktop.Window;
@@ -174,13 +175,11 @@ public sealed class DrawListRenderer : IDisposable
 
     private void FeedSprite(Sprite s, in DrawItem item, Matrix3x2 toWindow, in ViewMapping view)
     {
-        var tex = _art.Info(s.Image) is { } info ? _art.Get(s.Image, SpritePixelsPerUnit(s, info, item.World.Matrix, view)) : null;
-        if (tex == null)
+        if (!SpriteInWindow(s, item, toWindow, view, out var tex, out _, out var m, out float look))
         {
             _layers.Item(s, default, Vector4.Zero, eligible: false); // draws nothing yet
             return;
         }
-        var m = ButtonLook.Apply(item, item.World.Matrix, out float look) * toWindow;
         var c = Quads.ToColor(s.Color, item.Brightness * look);
         var state = new LayerLook(tex, m, (uint)(c.R | c.G << 8 | c.B << 16 | c.A << 24), new Vector3(s.TextureOffset, look));
         var (min, max) = s.LocalBounds;
@@ -244,14 +243,26 @@ public sealed class DrawListRenderer : IDisposable
         return MathF.Max(MathF.Abs(s.Size.X) * sx / info.Width, MathF.Abs(s.Size.Y) * sy / info.Height) * view.UnitPixels;
     }
 
+    /// <summary>The texture a sprite is drawn from at its size in the window, and its local-to-window
+    /// placement with a button's look applied; false while its art is not there (it draws nothing).</summary>
+    private bool SpriteInWindow(Sprite s, in DrawItem item, Matrix3x2 toWindow, in ViewMapping view,
+        [NotNullWhen(true)] out ArtTexture? tex, [NotNullWhen(true)] out SvgInfo? info, out Matrix3x2 m, out float look)
+    {
+        tex = null;
+        m = default;
+        look = 1;
+        info = _art.Info(s.Image);
+        if (info == null) return false;
+        tex = _art.Get(s.Image, SpritePixelsPerUnit(s, info, item.World.Matrix, view));
+        if (tex == null) return false;
+        m = ButtonLook.Apply(item, item.World.Matrix, out look) * toWindow;
+        return true;
+    }
+
     private void DrawSprite(Sprite s, in DrawItem item, Matrix3x2 toWindow, in ViewMapping view)
     {
-        if (_art.Info(s.Image) is not { } info) return;
-        var tex = _art.Get(s.Image, SpritePixelsPerUnit(s, info, item.World.Matrix, view));
-        if (tex == null) return;
+        if (!SpriteInWindow(s, item, toWindow, view, out var tex, out var info, out var m, out float look)) return;
         var (min, max) = s.LocalBounds;
-        var world = ButtonLook.Apply(item, item.World.Matrix, out float look);
-        var m = world * toWindow;
         DrawSpriteQuads(s, tex, info, m, min, max, Quads.ToColor(s.Color, item.Brightness * look));
         if (look <= 1) return;
         // A tint cannot go past white: brighten by adding a faint copy of the sprite's own colours.
