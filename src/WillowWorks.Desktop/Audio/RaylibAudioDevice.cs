@@ -189,7 +189,8 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
         Release(v);
     }
 
-    private static int DeviceRate => RaylibLog.DeviceSampleRate > 0 ? RaylibLog.DeviceSampleRate : 48000;
+    /// <summary>The rate the sound device mixes at (48 kHz until it has said).</summary>
+    internal static int DeviceRate => RaylibLog.DeviceSampleRate > 0 ? RaylibLog.DeviceSampleRate : 48000;
 
     private static void Release(in Voice v)
     {

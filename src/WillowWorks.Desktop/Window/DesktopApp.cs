@@ -412,7 +412,7 @@ public sealed class DesktopApp : IDisposable
     {
         if (!_recording) return;
         _recording = false;
-        int rate = _mixer != null ? SoftwareMixer.Rate : RaylibLog.DeviceSampleRate > 0 ? RaylibLog.DeviceSampleRate : 48000;
+        int rate = _mixer != null ? SoftwareMixer.Rate : RaylibAudioDevice.DeviceRate;
         try { MixRecorder.StopAndWrite(_options.RecordAudio!, rate); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
