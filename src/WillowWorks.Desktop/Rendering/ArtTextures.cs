@@ -70,7 +70,7 @@ public sealed class ArtTextures : IDisposable
         public readonly NativePixels?[] Ready = new NativePixels?[Steps];
     }
 
-    private readonly record struct Job(string Image, string Path, int Slot, float PixelsPerUnit, int Version);
+    internal readonly record struct Job(string Image, string Path, int Slot, float PixelsPerUnit, int Version);
     private readonly record struct Done(Job Job, NativePixels? Pixels, string? Error);
 
     private readonly string _root;
@@ -84,25 +84,61 @@ public sealed class ArtTextures : IDisposable
     private readonly SemaphoreSlim _results = new(0);
     private readonly Thread[] _workers;
     private readonly List<string> _waitingFor = new();
-    private bool _stopping;
+    private bool _stopping, _started;
     private int _outstanding, _readyLive;
     private float _baseScale, _proposedScale;
     private int _version, _proposedFrames;
     private long _frame, _budget;
 
     /// <summary>A cache over the art folder (holding "common/button.svg" and the like), with worker threads.
-    /// Only the first worker takes the coming scene's art, so the work ahead never crowds the frame.</summary>
-    public ArtTextures(string artRoot, Action<string> warn, int workers)
+    /// Only the first worker takes the coming scene's art, so the work ahead never crowds the frame.
+    /// <paramref name="startWorkers"/> more help with the first scene's own art while the window thread has
+    /// nothing to draw, and stop once that is done after <see cref="Started"/>.</summary>
+    public ArtTextures(string artRoot, Action<string> warn, int workers, int startWorkers = 0)
     {
         _root = artRoot;
         _warn = warn;
-        _workers = new Thread[Math.Max(1, workers)];
+        _workers = new Thread[Math.Max(1, workers) + Math.Max(0, startWorkers)];
         for (int i = 0; i < _workers.Length; i++)
         {
-            bool ahead = i == 0;
-            _workers[i] = new Thread(() => Work(ahead)) { IsBackground = true, Name = $"art raster {i}", Priority = ThreadPriority.BelowNormal };
+            bool ahead = i == 0, start = i >= Math.Max(1, workers);
+            _workers[i] = new Thread(() => Work(ahead, start)) { IsBackground = true, Name = $"art raster {i}", Priority = ThreadPriority.BelowNormal };
             _workers[i].Start();
         }
+    }
+
+    /// <summary>Says the first frame is up: the start's extra workers end once no scene art waits.</summary>
+    public void Started()
+    {
+        lock (_gate) { _started = true; Monitor.PulseAll(_gate); }
+    }
+
+    /// <summary>Moves these images ahead of everything else queued (any thread: it only reorders the queue),
+    /// for art a frame is about to draw.</summary>
+    public void Hurry(IReadOnlySet<string> images)
+    {
+        lock (_gate) if (Reorder(_urgent, _background, images.Contains)) Monitor.PulseAll(_gate);
+    }
+
+    /// <summary>Jobs whose image <paramref name="first"/> picks go to the front of the urgent queue (from either
+    /// queue, in their order); the rest keep theirs. True when any moved.</summary>
+    internal static bool Reorder(Queue<Job> urgent, Queue<Job> background, Func<string, bool> first)
+    {
+        var front = new List<Job>();
+        var rest = new List<Job>();
+        foreach (var job in urgent) (first(job.Image) ? front : rest).Add(job);
+        int n = background.Count;
+        for (int i = 0; i < n; i++)
+        {
+            var job = background.Dequeue();
+            if (first(job.Image)) front.Add(job);
+            else background.Enqueue(job);
+        }
+        if (front.Count == 0) return false;
+        urgent.Clear();
+        foreach (var job in front) urgent.Enqueue(job);
+        foreach (var job in rest) urgent.Enqueue(job);
+        return true;
     }
 
     /// <summary>Texture pixels per SVG unit of art drawn at its natural size (0 before the first window size).</summary>
@@ -305,7 +341,7 @@ public sealed class ArtTextures : IDisposable
         int slot = StepSlot(StepFor(pixelsPerUnit));
         bool drawable = HasAny(r);
         if (!HasSlot(r, slot)) Queue(image, r, slot, urgent: true);
-        else if (!drawable && r.Pending[slot]) Promote(image, r, slot);
+        else if (!drawable && r.Pending[slot]) Promote(image);
         if (!drawable && !_waitingFor.Contains(image)) _waitingFor.Add(image);
         return drawable;
     }
@@ -328,19 +364,10 @@ public sealed class ArtTextures : IDisposable
         }
     }
 
-    private void Promote(string image, Record r, int slot)
+    private void Promote(string image)
     {
-        // Wanted on screen now: a job still waiting behind the coming scene's art moves to the front.
-        lock (_gate)
-        {
-            int n = _background.Count;
-            for (int i = 0; i < n; i++)
-            {
-                var job = _background.Dequeue();
-                if (job.Image == image && job.Slot == slot) { _urgent.Enqueue(job); Monitor.PulseAll(_gate); }
-                else _background.Enqueue(job);
-            }
-        }
+        // Wanted on screen now: its job moves ahead of everything still waiting.
+        lock (_gate) if (Reorder(_urgent, _background, image.Equals)) Monitor.PulseAll(_gate);
     }
 
     /// <summary>Blocks until every image asked for this frame with nothing drawable has arrived (or the time
@@ -501,14 +528,18 @@ public sealed class ArtTextures : IDisposable
         return false;
     }
 
-    private void Work(bool ahead)
+    private void Work(bool ahead, bool start)
     {
         while (true)
         {
             Job job;
             lock (_gate)
             {
-                while (!_stopping && _urgent.Count == 0 && !(ahead && _background.Count > 0)) Monitor.Wait(_gate);
+                while (!_stopping && _urgent.Count == 0 && !(ahead && _background.Count > 0))
+                {
+                    if (start && _started) return;
+                    Monitor.Wait(_gate);
+                }
                 if (_stopping) return;
                 job = _urgent.Count > 0 ? _urgent.Dequeue() : _background.Dequeue();
             }

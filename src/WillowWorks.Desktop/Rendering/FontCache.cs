@@ -4,8 +4,9 @@ namespace WillowWorks.Desktop.Rendering;
 
 /// <summary>The shipped Quicksand faces as raylib fonts, one signed-distance atlas per face that draws every
 /// size crisply through <see cref="Shader"/>: no atlas is made while a scene plays (a label scaling in needs
-/// no new sizes), and the glyphs are made on worker threads while the window opens. The glyphs' own images
-/// are freed once the atlas is made; only the atlas texture stays.</summary>
+/// no new sizes), and the atlases are read (kept beside the fonts, see <see cref="BakedGlyphs"/>) or made on
+/// worker threads while the window opens. The glyphs' own images are freed once the atlas is made; only the
+/// atlas texture stays.</summary>
 public sealed unsafe class FontCache : IDisposable
 {
     /// <summary>The size the widths of texts are measured at.</summary>
@@ -30,28 +31,43 @@ public sealed unsafe class FontCache : IDisposable
         }
         """;
 
-    private readonly int[] _codepoints;
-    private readonly Task<Made> _regularTask, _boldTask;
+    private readonly Task<SdfGlyphs.Made> _regularTask, _boldTask;
     private Font _regular, _bold;
     private bool _loaded, _disposed;
     private Shader _shader;
 
-    private readonly record struct Made(nint Glyphs, nint Recs, Image Atlas, int Count);
+    /// <summary>The faces' file names in the fonts folder, without their extension.</summary>
+    internal const string RegularFace = "Quicksand-Medium", BoldFace = "Quicksand-Bold";
 
-    /// <summary>Reads the font files from the fonts folder (Quicksand-Medium.ttf and Quicksand-Bold.ttf) and
-    /// starts making both atlases' glyphs in the background.</summary>
-    public FontCache(string fontsDir)
+    /// <summary>The code points each atlas holds.</summary>
+    internal static int[] Codepoints { get; } = MakeCodepoints();
+
+    private static int[] MakeCodepoints()
     {
-        var regular = File.ReadAllBytes(Path.Combine(fontsDir, "Quicksand-Medium.ttf"));
-        var bold = File.ReadAllBytes(Path.Combine(fontsDir, "Quicksand-Bold.ttf"));
-        Metrics = FontMetrics.Read(bold);
         var cps = new List<int>();
         for (int c = 32; c < 127; c++) cps.Add(c);
         for (int c = 160; c < 384; c++) cps.Add(c); // Latin-1 and Latin Extended-A
         cps.AddRange([0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2122, 0x2190, 0x2192]);
-        _codepoints = cps.ToArray();
-        _regularTask = Task.Run(() => Make(regular));
-        _boldTask = Task.Run(() => Make(bold));
+        return cps.ToArray();
+    }
+
+    /// <summary>Reads the font files from the fonts folder (Quicksand-Medium.ttf and Quicksand-Bold.ttf) and
+    /// starts reading both atlases in the background (making their glyphs where no kept atlas fits).</summary>
+    public FontCache(string fontsDir)
+    {
+        _regularTask = Face(fontsDir, RegularFace, out _);
+        _boldTask = Face(fontsDir, BoldFace, out var bold);
+        Metrics = FontMetrics.Read(bold);
+    }
+
+    private static Task<SdfGlyphs.Made> Face(string dir, string name, out byte[] font)
+    {
+        var ttf = font = File.ReadAllBytes(Path.Combine(dir, name + ".ttf"));
+        string baked = Path.Combine(dir, name + BakedGlyphs.Extension);
+        // Made here, both faces at once, each over half the processors (up to four threads a face).
+        return Task.Run(() => BakedGlyphs.TryRead(baked, ttf, Codepoints, AtlasSize) is { } kept
+            ? Task.FromResult(kept)
+            : SdfGlyphs.Make(ttf, Codepoints, AtlasSize, Math.Clamp(Environment.ProcessorCount / 2, 1, 4)));
     }
 
     /// <summary>The faces' vertical measures (both faces share them).</summary>
@@ -67,19 +83,6 @@ public sealed unsafe class FontCache : IDisposable
         return bold ? _bold : _regular;
     }
 
-    private Made Make(byte[] data)
-    {
-        // CPU work only (stb_truetype and raylib's atlas packing); the texture is made on the window thread.
-        fixed (byte* d = data)
-        fixed (int* cps = _codepoints)
-        {
-            var glyphs = Raylib.LoadFontData(d, data.Length, AtlasSize, cps, _codepoints.Length, FontType.Sdf);
-            Rectangle* recs = null;
-            var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, _codepoints.Length, AtlasSize, 0, 1);
-            return new Made((nint)glyphs, (nint)recs, atlas, _codepoints.Length);
-        }
-    }
-
     private void Load()
     {
         if (_loaded) return;
@@ -89,7 +92,7 @@ public sealed unsafe class FontCache : IDisposable
         _shader = Raylib.LoadShaderFromMemory(null, SdfFragment);
     }
 
-    private static Font Upload(Made m)
+    private static Font Upload(SdfGlyphs.Made m)
     {
         var glyphs = (GlyphInfo*)m.Glyphs;
         // Drawing reads the atlas alone; the glyph images only served to pack it.
@@ -121,12 +124,7 @@ public sealed unsafe class FontCache : IDisposable
             return;
         }
         // Never drawn: free what the workers made.
-        foreach (var t in new[] { _regularTask, _boldTask })
-        {
-            var m = t.Result;
-            Raylib.UnloadFontData((GlyphInfo*)m.Glyphs, m.Count);
-            Raylib.MemFree((void*)m.Recs);
-            Raylib.UnloadImage(m.Atlas);
-        }
+        SdfGlyphs.Free(_regularTask.Result);
+        SdfGlyphs.Free(_boldTask.Result);
     }
 }

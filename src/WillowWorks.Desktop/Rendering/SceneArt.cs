@@ -26,6 +26,18 @@ public static class SceneArt
         return keys;
     }
 
+    /// <summary>The images the scenes as they stand draw (shown sprites only): what a first frame waits for.
+    /// Reads the scenes only, so it may run on the thread that built them before they are handed over.</summary>
+    public static HashSet<string> Shown(GameRuntime runtime)
+    {
+        var list = new DrawList();
+        list.Collect(runtime);
+        var keys = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var item in list.Items)
+            if (item.Component is Sprite { Image.Length: > 0 } s) keys.Add(s.Image);
+        return keys;
+    }
+
     private static void Add(Scene scene, HashSet<string> keys)
     {
         foreach (var o in scene.All())

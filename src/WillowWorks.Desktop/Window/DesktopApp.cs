@@ -41,6 +41,8 @@ public sealed class DesktopApp : IDisposable
     private FocusPause? _pause;
     private PauseVeil? _veil;
     private Texture2D? _leftPicture;
+    private Task<RgbaImage[]>? _icon;
+    private string? _artRoot;
     private float _frameSeconds;
 
     private DesktopApp(DesktopOptions options, TextWriter err)
@@ -78,16 +80,22 @@ public sealed class DesktopApp : IDisposable
         try
         {
             // Rasterising needs no window: start on the art while the window and the game come up.
-            app._art = new ArtTextures(Path.Combine(assetsRoot, "art"), app.Warn, Math.Clamp(Environment.ProcessorCount / 4, 1, 3));
+            // Until the first frame is up the window thread only waits, so more workers make the first scene's art.
+            int workers = Math.Clamp(Environment.ProcessorCount / 4, 1, 3);
+            app._art = new ArtTextures(Path.Combine(assetsRoot, "art"), app.Warn, workers, Math.Clamp(Environment.ProcessorCount - 1, 1, 6) - workers);
             app._art.BeginFrame(Letterbox.Fit(options.Width, options.Height, 1.5f).Width / 9.6f / 100);
-            app._fonts = new FontCache(Path.Combine(assetsRoot, "fonts")); // its glyphs are made meanwhile too
+            app._fonts = new FontCache(Path.Combine(assetsRoot, "fonts")); // its atlases are read meanwhile too
             app._art.EnterScene(app._art.FolderKeys(SceneArt.Folder(options.Scene)), SceneArt.Coming(app._art, SceneArt.Following(options.Scene)));
             RaylibLog.Install(options.Verbose);
             // The sound device and the game need no window either: the game is built on a worker while the
             // window opens (it is handed over whole before the first frame; nothing of it runs meanwhile).
             app.OpenSound();
-            var game = Task.Run(() => start(app.RuntimeOptions()));
-            var icon = Task.Run(() => WindowIcon.Images(Path.Combine(assetsRoot, "art")));
+            var game = Task.Run(() =>
+            {
+                var built = start(app.RuntimeOptions());
+                app._art.Hurry(SceneArt.Shown(built.Runtime)); // what the first frame draws before the rest
+                return built;
+            });
             if (!app.OpenWindow(benchmark))
             {
                 try { game.Wait(); } catch (AggregateException) { } // the window's failure is what gets reported
@@ -95,7 +103,7 @@ public sealed class DesktopApp : IDisposable
                 return null;
             }
             app.WindowOpenMs = SinceProcessStart;
-            app.SetIcon(icon);
+            app._artRoot = Path.Combine(assetsRoot, "art");
             app.StartGame(game.GetAwaiter().GetResult());
             app.GameStartedMs = SinceProcessStart;
             return app;
@@ -128,8 +136,16 @@ public sealed class DesktopApp : IDisposable
         return true;
     }
 
-    private void SetIcon(Task<RgbaImage[]> icon)
+    private void AfterFrame()
     {
+        // The icon is made once the first frame is up (it would only hold the start back) and set when it is ready.
+        if (FramesDrawn == 1)
+        {
+            _icon = Task.Run(() => WindowIcon.Images(_artRoot!));
+            _art!.Started();
+        }
+        if (_icon is not { IsCompleted: true } icon) return;
+        _icon = null;
         try { WindowIcon.Set(icon.GetAwaiter().GetResult()); }
         catch (InvalidDataException e) { Warn($"the window keeps the system's icon: {e.Message}"); }
     }
@@ -264,6 +280,7 @@ public sealed class DesktopApp : IDisposable
         if (screenshot != null) SaveScreenshot(screenshot);
         Raylib.EndDrawing();
         FramesDrawn++;
+        AfterFrame();
         if (_options.Verbose && _renderer!.FlattenedItems != _flattenedShown)
         {
             _flattenedShown = _renderer.FlattenedItems;
