@@ -4,7 +4,8 @@
 # played by the play-bot: at 1200x800 with the rasterizer's default threads, with one and with two
 # (LP_NUM_THREADS, llvmpipe's), and at 1920x1080 (a full screen here). Each game run prints its cold start,
 # every stage's busiest moment against the floor measured interleaved with it, the slowest frame after
-# each scene's first, garbage collections, and peak memory, with whether each goal holds.
+# each scene's first with what it did, garbage collections, and peak memory, with whether each goal holds.
+# WW_BENCH_SLOW=1 also lists each stage's slowest frames, each with what it did.
 # Uses its own Xvfb screen when there is no display. The build is not part of any figure.
 set -euo pipefail
 cd "$(dirname "$0")/.."

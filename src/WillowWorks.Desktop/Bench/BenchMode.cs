@@ -10,7 +10,8 @@ namespace WillowWorks.Desktop.Bench;
 /// (it closes the advertisements): cold start to the first drawn menu frame; for every stage its busiest
 /// moment (the stretch of frames with the slowest median) against the floor, one full-window texture drawn
 /// and shown, measured interleaved with it (a game frame, a floor frame); the slowest frame after each
-/// scene's first; garbage collections and window-thread allocation during play; peak resident memory
+/// scene's first and what it did (<see cref="FrameWork"/>; with WW_BENCH_SLOW set, each stage's eight
+/// slowest frames over four fifths of the budget); garbage collections and window-thread allocation during play; peak resident memory
 /// after stage 2 and after the run. The bare window's figures (<see cref="BareWindow"/>), handed in by the
 /// bench script, turn them into ratios; each goal is printed with whether it holds.</summary>
 public static class BenchMode
@@ -27,6 +28,8 @@ public static class BenchMode
         public readonly List<double> Game = new(), Floor = new();
         public double SlowestAfterFirst;
         public int SlowestAt;
+        public FrameWork Slowest;
+        public readonly List<(double Ms, int At, FrameWork Work)> Slow = new();
         public long Bytes, AllocatingFrames, Flattened;
     }
 
@@ -53,6 +56,7 @@ public static class BenchMode
         int framesAfterBot = 0;
         var until = DateTime.UtcNow + RunLimit;
         int[] atLoads = new int[3];
+        bool listSlow = Environment.GetEnvironmentVariable("WW_BENCH_SLOW") is { Length: > 0 };
         while (!app.Closing && DateTime.UtcNow < until)
         {
             int g0 = GC.CollectionCount(0), g1 = GC.CollectionCount(1), g2 = GC.CollectionCount(2);
@@ -79,7 +83,8 @@ public static class BenchMode
             if (!stages.TryGetValue(index, out var s)) stages[index] = s = new StageFrames();
             s.Game.Add(game);
             s.Floor.Add(floorMs);
-            if (game > s.SlowestAfterFirst) { s.SlowestAfterFirst = game; s.SlowestAt = s.Game.Count; }
+            if (game > s.SlowestAfterFirst) { s.SlowestAfterFirst = game; s.SlowestAt = s.Game.Count; s.Slowest = app.LastFrame; }
+            if (listSlow && game > FrameBudgetMs * 0.8) s.Slow.Add((game, s.Game.Count, app.LastFrame));
             s.Bytes += app.LastFrameBytes;
             s.Flattened += app.Renderer.FlattenedItems;
             if (app.LastFrameBytes > 0) s.AllocatingFrames++;
@@ -103,6 +108,9 @@ public static class BenchMode
             Text(FormattableString.Invariant($"stage {index,2} busiest at {at * Step:0.0} s: p50 {g50:0.00} ms / floor {f50:0.00} = {g50 / f50:0.00} (goal <= 1.5: {r50}); p99 {g99:0.00} / floor {f99:0.00} = {g99 / f99:0.00} (goal <= 2: {r99})")
                  + (atTwo ? FormattableString.Invariant($"; 60 fps: {Holds(g99 <= FrameBudgetMs)}") : ""));
             Line($"         slowest frame after its first: {s.SlowestAfterFirst:0.0} ms at {s.SlowestAt * Step:0.0} s (goal <= 16.7: {Holds(s.SlowestAfterFirst <= FrameBudgetMs)}); window thread allocated {s.Bytes / (double)s.Game.Count:0.0} B a frame on average, on {s.AllocatingFrames} of {s.Game.Count} frames; {s.Flattened / (double)s.Game.Count:0.0} settled layers a frame drawn from one kept picture");
+            Line($"         the slowest: {s.Slowest}");
+            if (listSlow)
+                foreach (var (ms, fat, work) in s.Slow.OrderByDescending(x => x.Ms).Take(8)) Line($"           {ms:0.0} ms at {fat * Step:0.00} s: {work}");
         }
         Line($"garbage collections during play: gen0 {gc[0]}, gen1 {gc[1]}, gen2 {gc[2]} (goal none: {Holds(gc.Sum() == 0)}); at scene loads, on purpose: gen1 {atLoads[1]}");
         double peakMiB = peak / 1048576.0, stage2MiB = peakAfterStage2 / 1048576.0;

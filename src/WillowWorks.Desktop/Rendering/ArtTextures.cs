@@ -150,6 +150,12 @@ public sealed class ArtTextures : IDisposable
     /// <summary>Textures created so far (for the log and tests).</summary>
     public int Uploads { get; private set; }
 
+    /// <summary>Bytes uploaded so far, and the time the uploads took in <see cref="System.Diagnostics.Stopwatch"/> ticks (for the benchmark).</summary>
+    public long UploadedBytes { get; private set; }
+
+    /// <inheritdoc cref="UploadedBytes"/>
+    public long UploadTicks { get; private set; }
+
     /// <summary>Textures held now.</summary>
     public int Textures { get; private set; }
 
@@ -474,6 +480,7 @@ public sealed class ArtTextures : IDisposable
 
     private unsafe ArtTexture Upload(NativePixels px, float ppu, int version)
     {
+        long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
         var image = new Image { Data = px.Data, Width = px.Width, Height = px.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
         var tex = Raylib.LoadTextureFromImage(image);
         bool opaque = px.Opaque;
@@ -481,6 +488,8 @@ public sealed class ArtTextures : IDisposable
         px.Dispose();
         Raylib.SetTextureFilter(tex, TextureFilter.Bilinear);
         Raylib.SetTextureWrap(tex, TextureWrap.Clamp);
+        UploadTicks += System.Diagnostics.Stopwatch.GetTimestamp() - t0;
+        UploadedBytes += (long)px.Width * px.Height * 4;
         Uploads++;
         Textures++;
         TextureBytes += (long)px.Width * px.Height * 4;

@@ -126,7 +126,7 @@ public sealed class DrawListRenderer : IDisposable
                 plan = StaticLayers.Plan.Layered;
             }
         }
-        if (plan != StaticLayers.Plan.Layered) _picture.Draw();
+        if (plan != StaticLayers.Plan.Layered) _picture.Draw(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         for (int i = 0; i < items.Length; i++)
             if (plan == StaticLayers.Plan.Layered || !_layers.InPicture(i)) DrawItem(items[i], toWindow, view);
     }

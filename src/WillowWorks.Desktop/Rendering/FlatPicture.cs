@@ -1,14 +1,17 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 
 namespace WillowWorks.Desktop.Rendering;
 
-/// <summary>One window-sized picture of the draw list's settled layers, drawn into once and then drawn as a
-/// single opaque quad a frame instead of several blended ones. Sampled texel for pixel, so it shows
-/// exactly what was drawn into it. The framebuffer it is drawn through lives only while it is drawn into:
-/// a software GL sampling a texture still attached to one waits on it at every draw.</summary>
-internal sealed class FlatPicture : IDisposable
+/// <summary>One window-sized picture, drawn into once (or copied from the window) and then drawn as a
+/// single opaque quad a frame. Sampled texel for pixel, so it shows exactly what was drawn into it. The
+/// framebuffer it is drawn through lives only while it is drawn into: a software GL sampling a texture
+/// still attached to one waits on it at every draw.</summary>
+internal sealed partial class FlatPicture : IDisposable
 {
+    private const int ReadFramebuffer = 0x8CA8, DrawFramebuffer = 0x8CA9, ColorBufferBit = 0x4000;
+
     private Texture2D _texture;
     private uint _framebuffer;
 
@@ -17,7 +20,36 @@ internal sealed class FlatPicture : IDisposable
 
     /// <summary>Starts drawing into the picture (between BeginDrawing and EndDrawing), cleared to the
     /// colour under the view; false when the picture cannot be made.</summary>
-    public unsafe bool Begin(int width, int height, Color under)
+    public bool Begin(int width, int height, Color under)
+    {
+        if (!Attach(width, height)) return false;
+        Raylib.BeginTextureMode(new RenderTexture2D { Id = _framebuffer, Texture = _texture });
+        Raylib.ClearBackground(under);
+        return true;
+    }
+
+    /// <summary>Back to drawing into the window; the picture is kept, the framebuffer goes.</summary>
+    public void End()
+    {
+        Raylib.EndTextureMode();
+        Detach();
+    }
+
+    /// <summary>Makes the picture a copy of what the window holds so far this frame (its drawing pixels,
+    /// <paramref name="width"/> by <paramref name="height"/>), copied inside the GL: reading it back and
+    /// uploading it again would cost a frame twice the window's bytes both ways. False when it cannot be made.</summary>
+    public bool CopyWindow(int width, int height)
+    {
+        Rlgl.DrawRenderBatchActive();
+        if (!Attach(width, height)) return false;
+        Rlgl.BindFramebuffer(ReadFramebuffer, 0);
+        Rlgl.BindFramebuffer(DrawFramebuffer, _framebuffer);
+        BlitFramebuffer(0, 0, width, height, 0, 0, width, height, ColorBufferBit);
+        Detach(); // back to the window for both reading and drawing
+        return true;
+    }
+
+    private unsafe bool Attach(int width, int height)
     {
         if (!Fits(width, height))
         {
@@ -31,33 +63,25 @@ internal sealed class FlatPicture : IDisposable
         _framebuffer = Rlgl.LoadFramebuffer();
         if (_framebuffer == 0) return false;
         Rlgl.FramebufferAttach(_framebuffer, _texture.Id, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
-        if (!Rlgl.FramebufferComplete(_framebuffer))
-        {
-            Rlgl.UnloadFramebuffer(_framebuffer);
-            _framebuffer = 0;
-            return false;
-        }
-        Raylib.BeginTextureMode(new RenderTexture2D { Id = _framebuffer, Texture = _texture });
-        Raylib.ClearBackground(under);
-        return true;
+        if (Rlgl.FramebufferComplete(_framebuffer)) return true;
+        Detach();
+        return false;
     }
 
-    /// <summary>Back to drawing into the window; the picture is kept, the framebuffer goes.</summary>
-    public void End()
+    private void Detach()
     {
-        Raylib.EndTextureMode();
-        Rlgl.UnloadFramebuffer(_framebuffer); // leaves its colour texture
+        Rlgl.UnloadFramebuffer(_framebuffer); // leaves its colour texture, binds the window's framebuffer
         _framebuffer = 0;
     }
 
-    /// <summary>Draws the picture over the whole window, replacing what is there.</summary>
-    public void Draw()
+    /// <summary>Draws the picture over the whole window (<paramref name="width"/> by <paramref name="height"/>
+    /// in drawing units), replacing what is there.</summary>
+    public void Draw(float width, float height)
     {
-        float w = _texture.Width, h = _texture.Height;
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableColorBlend();
         // A framebuffer's rows run bottom up: the window's top is the texture's last row.
-        Quads.Draw(_texture, new Vector2(0, 0), new Vector2(0, h), new Vector2(w, h), new Vector2(w, 0), 0, 1, 1, 0, Color.White);
+        Quads.Draw(_texture, new Vector2(0, 0), new Vector2(0, height), new Vector2(width, height), new Vector2(width, 0), 0, 1, 1, 0, Color.White);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableColorBlend();
     }
@@ -68,4 +92,9 @@ internal sealed class FlatPicture : IDisposable
         if (_texture.Id != 0) Rlgl.UnloadTexture(_texture.Id);
         _texture = default;
     }
+
+    // The binding shipped with the raylib wrapper declares this one without its arguments.
+    [LibraryImport(Raylib.NativeLibName, EntryPoint = "rlBlitFramebuffer")]
+    [UnmanagedCallConv(CallConvs = [typeof(System.Runtime.CompilerServices.CallConvCdecl)])]
+    private static partial void BlitFramebuffer(int srcX0, int srcY0, int srcX1, int srcY1, int dstX0, int dstY0, int dstX1, int dstY1, int mask);
 }

@@ -40,7 +40,8 @@ public sealed class DesktopApp : IDisposable
     private readonly SceneFade _fade = new();
     private FocusPause? _pause;
     private PauseVeil? _veil;
-    private Texture2D? _leftPicture;
+    private readonly FlatPicture _leftPicture = new();
+    private bool _leftShown, _leftTaken;
     private Task<RgbaImage[]>? _icon;
     private string? _artRoot;
     private float _frameSeconds;
@@ -253,17 +254,30 @@ public sealed class DesktopApp : IDisposable
         _pause!.Update(rt, measured);
         _input!.Feed(rt, View().Box);
         long before = GC.GetAllocatedBytesForCurrentThread();
+        int collections = GC.CollectionCount(0) + GC.CollectionCount(1) + GC.CollectionCount(2);
+        long t0 = Stopwatch.GetTimestamp();
         // Captures play at a steady step, so the pictures show motion as it plays, however slowly they save.
         rt.Tick(step ?? (_options.Capture != null ? 1 / 60f : measured));
         // Drawing follows the game's clock: it stands still while paused, and the frame after is an ordinary one.
         _frameSeconds = rt.Clock.UnscaledDeltaTime;
         _platform.Report(rt.Log);
+        _tickMs = FrameWork.Ms(t0, Stopwatch.GetTimestamp());
         Draw(screenshot);
         LastFrameBytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        LastFrame = LastFrame with
+        {
+            Collections = GC.CollectionCount(0) + GC.CollectionCount(1) + GC.CollectionCount(2) - collections,
+            Bytes = LastFrameBytes,
+        };
     }
+
+    private double _tickMs;
 
     /// <summary>Bytes the last frame allocated on the window thread, the play-bot's input apart.</summary>
     public long LastFrameBytes { get; private set; }
+
+    /// <summary>What the last frame did, part by part.</summary>
+    public FrameWork LastFrame { get; private set; }
 
     /// <summary>Mutes or unmutes (the master volume).</summary>
     public void SetMuted(bool muted) => _game!.Runtime.Muted = muted;
@@ -271,14 +285,26 @@ public sealed class DesktopApp : IDisposable
     /// <summary>Draws the game as it stands, without ticking it.</summary>
     public void Draw(string? screenshot = null)
     {
+        long t0 = Stopwatch.GetTimestamp();
+        int uploads = _art!.Uploads;
+        long uploadBytes = _art.UploadedBytes, uploadTicks = _art.UploadTicks, pictures = _renderer!.PicturesMade;
         BuildFrame(out var view);
         _fade.Advance(_game!.Runtime.Scenes, _frameSeconds);
+        long t1 = Stopwatch.GetTimestamp();
         Raylib.BeginDrawing();
-        DrawScene(view);
+        if (LeftPictureCovers) Rlgl.DisableBackfaceCulling();
+        else DrawScene(view);
         DrawFade(view);
         _veil!.Draw(_pause!.Veil, view);
         if (screenshot != null) SaveScreenshot(screenshot);
+        long t2 = Stopwatch.GetTimestamp();
         Raylib.EndDrawing();
+        long t3 = Stopwatch.GetTimestamp();
+        LastFrame = new FrameWork(_tickMs, FrameWork.Ms(t0, t1), FrameWork.Ms(t1, t2), FrameWork.Ms(t2, t3),
+            FrameWork.Ms(uploadTicks, _art.UploadTicks), _art.Uploads - uploads, _art.UploadedBytes - uploadBytes,
+            _renderer.PicturesMade != pictures, _leftTaken, 0, 0);
+        _tickMs = 0;
+        _leftTaken = false;
         FramesDrawn++;
         AfterFrame();
         if (_options.Verbose && _renderer!.FlattenedItems != _flattenedShown)
@@ -341,20 +367,15 @@ public sealed class DesktopApp : IDisposable
     {
         if (_fade.WantsPicture)
         {
-            Rlgl.DrawRenderBatchActive();
-            var image = Raylib.LoadImageFromScreen();
-            if (_leftPicture is { } old) Raylib.UnloadTexture(old);
-            _leftPicture = Raylib.LoadTextureFromImage(image);
-            Raylib.UnloadImage(image);
+            _leftShown = _leftPicture.CopyWindow(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
             _fade.PictureTaken();
+            _leftTaken = true;
         }
-        if (_fade.ShowsPicture && _leftPicture is { } picture)
-            Raylib.DrawTexturePro(picture, new Rectangle(0, 0, picture.Width, picture.Height),
-                new Rectangle(0, 0, Raylib.GetScreenWidth(), Raylib.GetScreenHeight()), Vector2.Zero, 0, Color.White);
-        if (_fade.Done && _leftPicture is { } done)
+        if (_fade.ShowsPicture && _leftShown) _leftPicture.Draw(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        if (_fade.Done && _leftShown)
         {
-            Raylib.UnloadTexture(done);
-            _leftPicture = null;
+            _leftPicture.Dispose();
+            _leftShown = false;
         }
         float a = _fade.ColourAlpha;
         if (a <= 0) return;
@@ -362,6 +383,10 @@ public sealed class DesktopApp : IDisposable
         Raylib.DrawRectangle((int)box.X, (int)box.Y, (int)MathF.Ceiling(box.Width), (int)MathF.Ceiling(box.Height),
             new Color(BarColor.R, BarColor.G, BarColor.B, (byte)(255 * Math.Clamp(a, 0, 1))));
     }
+
+    /// <summary>Whether the picture of the scene being left covers the whole window this frame (whatever
+    /// is drawn under it cannot show).</summary>
+    private bool LeftPictureCovers => _fade.ShowsPicture && _leftShown && !_fade.WantsPicture;
 
     /// <summary>Set once a picture or the recording that was asked for could not be written; the program
     /// then ends with exit code 1 (captures stop at the first such picture).</summary>
@@ -445,7 +470,7 @@ public sealed class DesktopApp : IDisposable
         _audio?.Dispose();
         _audio = null;
         if (_audioOpen) { Raylib.CloseAudioDevice(); _audioOpen = false; }
-        if (_leftPicture is { } picture && _windowOpen) { Raylib.UnloadTexture(picture); _leftPicture = null; }
+        if (_windowOpen) _leftPicture.Dispose();
         if (_windowOpen) _renderer?.Dispose();
         _art?.Dispose();
         _fonts?.Dispose();

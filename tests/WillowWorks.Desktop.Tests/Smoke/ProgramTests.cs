@@ -2,6 +2,7 @@ using System.Numerics;
 using FluentAssertions;
 using SkiaSharp;
 using WillowWorks.Desktop.Tests.Audio;
+using Raylib_cs;
 using WillowWorks.Desktop.Window;
 using WillowWorks.Game.Stages.S10_Deliver;
 using Xunit;
@@ -108,6 +109,38 @@ public sealed class ProgramTests : IDisposable
                 }
             differing.Should().BeLessThan(a.Width * a.Height / 1000, $"{frame} shows the same picture either way");
         }
+    }
+
+    [Fact]
+    public void A_scene_being_left_fades_into_the_bars_colour_as_its_own_last_picture()
+    {
+        // Stage 2 played by the bot at a steady step, every fifth frame saved: its last frame is kept and
+        // shown over stage 3's first frames, the bars' colour laid over it more each frame.
+        string frames = Path.Combine(_dir, "fade");
+        var run = DesktopProgram.RunInWindow(_dir, "--scene", "2", "--seed", "5", "--autoplay", "--mute", "--frames", "700", "--capture", frames, "--verbose", "--size", "600x400");
+        run.ExitCode.Should().Be(0, run.Stderr);
+        var loaded = System.Text.RegularExpressions.Regex.Match(run.Stderr, @"(\d+\.\d+) scene\s+loaded 3 ");
+        loaded.Success.Should().BeTrue("the bot finished stage 2 in time");
+        // The picture shows over the new scene's first six frames; one saved frame falls among them.
+        int first = (int)Math.Round(double.Parse(loaded.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture) * 60);
+        int shown = (first + 4) / 5 * 5;
+        using var before = SKBitmap.Decode(Path.Combine(frames, $"f{shown - 5:D5}.png"));
+        using var fading = SKBitmap.Decode(Path.Combine(frames, $"f{shown:D5}.png"));
+        (fading.Width, fading.Height).Should().Be((before.Width, before.Height));
+
+        // How much of the bars' colour lies over the last picture, fitted over every pixel, then how many
+        // pixels that mix leaves out.
+        var bar = DesktopApp.BarColor;
+        var pairs = new List<(SKColor Was, SKColor Is)>();
+        for (int y = 0; y < before.Height; y += 2)
+            for (int x = 0; x < before.Width; x += 2) pairs.Add((before.GetPixel(x, y), fading.GetPixel(x, y)));
+        static IEnumerable<(double Was, double Is)> Channels(SKColor p, SKColor q, Color bar) =>
+            [(p.Red - bar.R, p.Red - q.Red), (p.Green - bar.G, p.Green - q.Green), (p.Blue - bar.B, p.Blue - q.Blue)];
+        var channels = pairs.SelectMany(c => Channels(c.Was, c.Is, bar)).ToArray();
+        double a = channels.Sum(c => c.Was * c.Is) / channels.Sum(c => c.Was * c.Was);
+        a.Should().BeInRange(0, 5 / 6.0, "the fade into the colour is under way, not over");
+        int pixels = pairs.Count, differing = pairs.Count(c => Channels(c.Was, c.Is, bar).Any(ch => Math.Abs(ch.Is - a * ch.Was) > 12));
+        differing.Should().BeLessThan(pixels / 10, "stage 2's last picture is what fades (only what moved in its last frames differs), the right way up, not stage 3 under it");
     }
 
     private static IEnumerable<SKColor> Patch(SKBitmap b, Vector2 at)
