@@ -7,15 +7,19 @@
 # each scene's first with what it did, garbage collections, and peak memory, with whether each goal holds.
 # WW_BENCH_SLOW=1 also lists each stage's slowest frames, each with what it did.
 # Uses its own Xvfb screen when there is no display. The build is not part of any figure.
+# Both the bare window and the game are the one program as it ships: published for this machine with its
+# code compiled ahead of time (ReadyToRun), so a start compiles little of it.
 set -euo pipefail
 cd "$(dirname "$0")/.."
-dotnet build -c Release src/WillowWorks.Desktop -v quiet -nologo >/dev/null
-dll=src/WillowWorks.Desktop/bin/Release/net10.0/WillowWorks.dll
 
 if [ -z "${DISPLAY:-}${WAYLAND_DISPLAY:-}" ]; then
   # Re-run this script inside a 1920x1080 Xvfb screen (big enough for both window sizes).
   exec xvfb-run -a -s "-screen 0 1920x1080x24" "$0" "$@"
 fi
+rid=$(dotnet --info | sed -n 's/^ *RID: *//p' | head -1)
+out=src/WillowWorks.Desktop/bin/Release/bench-$rid
+dotnet publish src/WillowWorks.Desktop -c Release -r "$rid" --self-contained false -o "$out" -v quiet -nologo >/dev/null
+dll=$out/WillowWorks.dll
 if [ -z "${WW_BENCH_SOUND:-}" ] && [ "$(uname)" = Linux ]; then
   # No sound card on a bench machine: make ALSA unloadable for the game alone so its mixer uses the null device.
   noalsa=$(mktemp -d); : > "$noalsa/libasound.so.2"; export LD_LIBRARY_PATH="$noalsa${LD_LIBRARY_PATH:+:$LD_LIBRARY_PATH}"

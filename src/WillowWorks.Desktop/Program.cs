@@ -12,7 +12,8 @@ if (args.Length > 0 && args[0] == BareWindow.Flag)
     return BareWindow.Run(w, h, Console.Out);
 }
 
-// The art and the display are checked on workers while the command line is read.
+// The art and the display are checked on workers while the command line is read, and the SVG library readied.
+_ = Task.Run(SvgRasteriser.WarmUp);
 var install = Task.Run(ArtCheck.Install);
 var display = Task.Run(() => DisplayCheck.Problem(Environment.GetEnvironmentVariable, OperatingSystem.IsLinux()));
 

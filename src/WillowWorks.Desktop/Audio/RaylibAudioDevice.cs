@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Runtime.InteropServices;
 using Raylib_cs;
 using WillowWorks.Desktop.Audio.Synth;
@@ -19,6 +20,7 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
     public const float StopFadeSeconds = 0.015f;
     // The stream is let go after this even if the mixer never got round to the fade (device stalled).
     private const double FadeGiveUpSeconds = 0.25;
+    private static readonly TimeSpan LoadShare = TimeSpan.FromMilliseconds(2);
 
     private sealed unsafe class Clip
     {
@@ -219,7 +221,14 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
     public void Tick(float dt)
     {
         _clock += dt;
-        while (_synthesis.TryTake(out var made)) Load(made);
+        // Clips arrive from the synthesis threads while the game starts, each costing this thread its file form
+        // and the mixer's copy: a frame takes in what fits its share (at least one) and leaves the rest to the next.
+        long since = Stopwatch.GetTimestamp();
+        while (_synthesis.TryTake(out var made))
+        {
+            Load(made);
+            if (Stopwatch.GetElapsedTime(since) >= LoadShare) break;
+        }
         for (int i = _fading.Count - 1; i >= 0; i--)
         {
             var f = _fading[i];

@@ -122,13 +122,42 @@ public static class SvgRasteriser
         return new RgbaImage(native.Width, native.Height, native.Span.ToArray());
     }
 
+    // What the art is made of, small: reading and drawing it once readies the SVG library's code.
+    private const string Sample = """
+        <svg xmlns="http://www.w3.org/2000/svg" xmlns:xlink="http://www.w3.org/1999/xlink" width="8" height="8" viewBox="0 0 8 8">
+          <defs>
+            <linearGradient id="l" x1="0" y1="0" x2="0" y2="1"><stop offset="0" stop-color="#fff"/><stop offset="1" stop-color="#000" stop-opacity="0.5"/></linearGradient>
+            <radialGradient id="r" cx="0.5" cy="0.5" r="0.5"><stop offset="0" stop-color="#f00"/><stop offset="1" stop-color="#00f"/></radialGradient>
+            <clipPath id="c"><rect width="6" height="6" rx="1"/></clipPath>
+            <filter id="f"><feGaussianBlur stdDeviation="0.5"/></filter>
+            <circle id="d" r="1" fill="url(#r)"/>
+          </defs>
+          <g transform="translate(1 1) rotate(10) scale(0.9)" opacity="0.8" clip-path="url(#c)">
+            <rect width="6" height="6" rx="1" fill="url(#l)" stroke="#333" stroke-width="0.5"/>
+            <path d="M0 0 C2 3 4 -1 6 2 Q7 4 5 6 L1 6 A1 1 0 0 1 0 5 Z" fill="#8a5" fill-rule="evenodd" stroke="#222" stroke-linecap="round" stroke-linejoin="round" stroke-dasharray="1 0.5"/>
+            <ellipse cx="3" cy="3" rx="2" ry="1" fill="#fa0" filter="url(#f)"/>
+            <polygon points="0,6 2,4 4,6" fill="#036"/>
+            <use xlink:href="#d" x="4" y="4"/>
+          </g>
+        </svg>
+        """;
+
+    /// <summary>Reads and draws a small picture of every kind of shape the art holds, so the first real image
+    /// is not the one that waits for the SVG library to load and compile (run on a worker at start).</summary>
+    public static void WarmUp()
+    {
+        using var _ = RasteriseNative("the warm-up picture", svg => svg.Load(new MemoryStream(System.Text.Encoding.UTF8.GetBytes(Sample))), 1);
+    }
+
     /// <summary>Like <see cref="Rasterise"/>, into native memory the caller frees, with the opacity noted.</summary>
     /// <exception cref="InvalidDataException">when the file cannot be read as SVG.</exception>
-    public static unsafe NativePixels RasteriseNative(string path, float pixelsPerUnit)
+    public static NativePixels RasteriseNative(string path, float pixelsPerUnit) => RasteriseNative(path, svg => svg.Load(path), pixelsPerUnit);
+
+    private static unsafe NativePixels RasteriseNative(string path, Func<SKSvg, SKPicture?> load, float pixelsPerUnit)
     {
         using var svg = new SKSvg();
         SKPicture? picture;
-        try { picture = svg.Load(path); }
+        try { picture = load(svg); }
         catch (XmlException e) { throw SvgInfo.NotSvg(path, e); }
         if (picture == null) throw new InvalidDataException($"{path}: not readable as SVG");
         var cull = picture.CullRect;

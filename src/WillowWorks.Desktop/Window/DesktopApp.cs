@@ -88,11 +88,11 @@ public sealed class DesktopApp : IDisposable
             app._fonts = new FontCache(Path.Combine(assetsRoot, "fonts")); // its atlases are read meanwhile too
             app._art.EnterScene(app._art.FolderKeys(SceneArt.Folder(options.Scene)), SceneArt.Coming(app._art, SceneArt.Following(options.Scene)));
             RaylibLog.Install(options.Verbose);
-            // The sound device and the game need no window either: the game is built on a worker while the
-            // window opens (it is handed over whole before the first frame; nothing of it runs meanwhile).
-            app.OpenSound();
+            // The sound device and the game need no window either: the device is opened and the game built on a
+            // worker while the window opens (handed over whole before the first frame; nothing of it runs meanwhile).
             var game = Task.Run(() =>
             {
+                app.OpenSound();
                 var built = start(app.RuntimeOptions());
                 app._art.Hurry(SceneArt.Shown(built.Runtime)); // what the first frame draws before the rest
                 return built;

@@ -109,4 +109,11 @@ public sealed class SvgRasteriserTests : IDisposable
         Action act = how == "read" ? () => SvgInfo.Read(path) : () => SvgRasteriser.Rasterise(path, 1);
         act.Should().Throw<InvalidDataException>().Which.Message.Should().StartWith(path + ": ");
     }
+
+    [Fact]
+    public void The_start_up_picture_reads_and_draws()
+    {
+        var warm = SvgRasteriser.WarmUp;
+        warm.Should().NotThrow("a picture the SVG library cannot read readies nothing");
+    }
 }
