@@ -56,6 +56,7 @@ public static class BenchMode
         int framesAfterBot = 0;
         var until = DateTime.UtcNow + RunLimit;
         int[] atLoads = new int[3];
+        var loads = new List<(int Scene, double Ms)>();
         bool listSlow = Environment.GetEnvironmentVariable("WW_BENCH_SLOW") is { Length: > 0 };
         while (!app.Closing && DateTime.UtcNow < until)
         {
@@ -74,6 +75,7 @@ public static class BenchMode
                 // A scene's first frame collects on purpose (it waits for its art anyway); that is no play.
                 atLoads[0] += GC.CollectionCount(0) - g0; atLoads[1] += GC.CollectionCount(1) - g1; atLoads[2] += GC.CollectionCount(2) - g2;
             }
+            if (first) loads.Add((now.BuildIndex, game));
             if (first && scene?.BuildIndex == 2) peakAfterStage2 = Process.GetCurrentProcess().PeakWorkingSet64;
             if (first && scene?.BuildIndex == SceneTable.LastStage) break; // the run is over once the last stage is left
             scene = now;
@@ -111,6 +113,12 @@ public static class BenchMode
             Line($"         the slowest: {s.Slowest}");
             if (listSlow)
                 foreach (var (ms, fat, work) in s.Slow.OrderByDescending(x => x.Ms).Take(8)) Line($"           {ms:0.0} ms at {fat * Step:0.00} s: {work}");
+        }
+        if (loads.Count > 0)
+        {
+            var byTime = loads.OrderBy(l => l.Ms).ToArray();
+            var slowest = byTime[^1];
+            Line($"a scene's first frame (it waits for its art and collects): median {byTime[byTime.Length / 2].Ms:0} ms, slowest {slowest.Ms:0} ms (scene {slowest.Scene}), over {loads.Count} loads");
         }
         Line($"garbage collections during play: gen0 {gc[0]}, gen1 {gc[1]}, gen2 {gc[2]} (goal none: {Holds(gc.Sum() == 0)}); at scene loads, on purpose: gen1 {atLoads[1]}");
         double peakMiB = peak / 1048576.0, stage2MiB = peakAfterStage2 / 1048576.0;

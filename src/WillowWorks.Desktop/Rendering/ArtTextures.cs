@@ -393,6 +393,20 @@ public sealed class ArtTextures : IDisposable
         }
     }
 
+    /// <summary>Blocks until no rasterisation is queued or running (or the time runs out): for a scene's first
+    /// frame, so its art's work (and that work's garbage) is done before it plays. The results are taken in
+    /// by the frames' <see cref="Collect"/> as usual.</summary>
+    public void WaitForAll(TimeSpan limit)
+    {
+        var until = DateTime.UtcNow + limit;
+        while (!Idle)
+        {
+            var left = until - DateTime.UtcNow;
+            if (left <= TimeSpan.Zero) return;
+            _results.Wait(left);
+        }
+    }
+
     /// <summary>Takes in finished rasterisations and uploads what the scene uses, within the frame's budget
     /// (call once a frame on the window thread).</summary>
     public void Collect()

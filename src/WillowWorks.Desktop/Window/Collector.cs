@@ -1,15 +1,20 @@
 using System.Runtime;
+using WillowWorks.Desktop.Platform;
 
 namespace WillowWorks.Desktop.Window;
 
 /// <summary>When the garbage collector may run: at a scene load, in a frame that waits for its art anyway,
-/// and not while a scene plays. The left scene's objects and the art work's garbage are collected at the
-/// load; then up to <see cref="PlayBudget"/> bytes may be allocated (by the art workers, mostly: parsing SVG
-/// makes garbage) before the collector would have to run again, which it then does as usual.</summary>
+/// and not while a scene plays. Everything the left scene and the new scene's art work left behind is
+/// collected at the load, the large objects compacted too, and the C heap's freed pages given back; then up
+/// to <see cref="PlayBudget"/> bytes may be allocated (by the art workers, mostly: art drawn at another
+/// size while it zooms is parsed again, and parsing SVG makes garbage) before the collector would have to
+/// run again, which it then does as usual.</summary>
 public static class Collector
 {
-    /// <summary>Bytes a scene may allocate before a collection (the art made ahead for the next scene fits).</summary>
-    public const long PlayBudget = 32L << 20;
+    /// <summary>Bytes a scene may allocate before a collection. Measured over whole runs: the menu about
+    /// 10 MB (its hidden and shared art, made after the first frame), a stage up to 12 MB (its art at
+    /// the other sizes it zooms through).</summary>
+    public const long PlayBudget = 24L << 20;
 
     /// <summary>Collects now and opens the scene's allowance.</summary>
     public static void SceneLoaded()
@@ -19,7 +24,11 @@ public static class Collector
             try { GC.EndNoGCRegion(); }
             catch (InvalidOperationException) { } // the allowance ran out and the collector already ran
         }
-        GC.Collect(1, GCCollectionMode.Forced, blocking: true, compacting: false);
+        // The heap is a few megabytes once the garbage is gone, so a full compacting collection is quick;
+        // it hands the emptied regions back, which a lighter one keeps.
+        GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
+        GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: true);
+        NativeHeap.Trim();
         try { GC.TryStartNoGCRegion(PlayBudget, disallowFullBlockingGC: true); }
         catch (ArgumentOutOfRangeException) { } // a runtime that cannot set so much aside collects as usual
     }

@@ -35,7 +35,7 @@ public sealed class DesktopApp : IDisposable
     private GameHandle? _game;
     private Camera? _camera;
     private Scene? _artScene;
-    private int? _artPending;
+    private bool _sceneLoaded;
     private bool _windowOpen;
     private readonly SceneFade _fade = new();
     private FocusPause? _pause;
@@ -86,7 +86,7 @@ public sealed class DesktopApp : IDisposable
             app._art = new ArtTextures(Path.Combine(assetsRoot, "art"), app.Warn, workers, Math.Clamp(Environment.ProcessorCount - 1, 1, 6) - workers);
             app._art.BeginFrame(Letterbox.Fit(options.Width, options.Height, 1.5f).Width / 9.6f / 100);
             app._fonts = new FontCache(Path.Combine(assetsRoot, "fonts")); // its atlases are read meanwhile too
-            app._art.EnterScene(app._art.FolderKeys(SceneArt.Folder(options.Scene)), SceneArt.Coming(app._art, SceneArt.Following(options.Scene)));
+            app._art.EnterScene(app._art.FolderKeys(SceneArt.Folder(options.Scene)), []);
             RaylibLog.Install(options.Verbose);
             // The sound device and the game need no window either: the device is opened and the game built on a
             // worker while the window opens (handed over whole before the first frame; nothing of it runs meanwhile).
@@ -329,25 +329,26 @@ public sealed class DesktopApp : IDisposable
         ready &= _veil!.Prepare(_pause!.Veil, view);
         if (FramesDrawn == 0) _renderer.WarmUp(); // while the art of the first frame is still being made
         if (!ready) _art.WaitForMissing(ArtWait);
+        if (_sceneLoaded)
+        {
+            // A new scene's first frame waits for all its art (the first scene's only for what it draws, so
+            // the start is not held back), then collects what that work and the left scene left behind.
+            _sceneLoaded = false;
+            if (FramesDrawn > 0) _art.WaitForAll(ArtWait);
+            Collector.SceneLoaded();
+        }
     }
 
-    /// <summary>Keeps the art cache on the scene: a new scene's art made at once (the old scene's freed), the
-    /// following scene's made ahead, and a scene asked for that was not foreseen made as soon as it is asked for.</summary>
+    /// <summary>Keeps the art cache on the scene: a new scene's art is made when it loads, behind the left
+    /// scene's picture, once the left scene's textures are freed, so the two scenes' art never coexist (nor
+    /// does art made ahead with the scene that plays).</summary>
     private void FollowScene()
     {
         var scenes = _game!.Runtime.Scenes;
-        if (scenes.Current != _artScene)
-        {
-            _artScene = scenes.Current;
-            _artPending = null;
-            Collector.SceneLoaded();
-            _art!.EnterScene(SceneArt.InUse(_game.Runtime), SceneArt.Coming(_art, SceneArt.Following(_artScene.BuildIndex)));
-        }
-        if (scenes.PendingIndex is { } next && next != _artPending)
-        {
-            _artPending = next;
-            if (next != SceneArt.Following(_artScene.BuildIndex)) _art!.Expect(SceneArt.Coming(_art, next));
-        }
+        if (scenes.Current == _artScene) return;
+        _artScene = scenes.Current;
+        _sceneLoaded = true;
+        _art!.EnterScene(SceneArt.InUse(_game.Runtime), []);
     }
 
     /// <summary>Draws the collected list and the advertisements (between BeginDrawing and EndDrawing).</summary>

@@ -60,6 +60,19 @@ public sealed class ArtTexturesTests : IDisposable
         _art.StepFor(pixelsPerUnit).Should().Be(step);
     }
 
+    [Fact]
+    public void A_scene_waiting_for_all_its_art_goes_on_once_every_image_is_made()
+    {
+        Directory.CreateDirectory(Path.Combine(_root, "stage1"));
+        for (int i = 0; i < 6; i++)
+            File.WriteAllText(Path.Combine(_root, "stage1", $"piece{i}.svg"),
+                $"""<svg xmlns="http://www.w3.org/2000/svg" width="{400 + i}" height="300"><rect width="400" height="300" fill="#8a5"/></svg>""");
+        _art.EnterScene(_art.FolderKeys("stage1"), []);
+        _art.Idle.Should().BeFalse("the scene's art is queued");
+        _art.WaitForAll(TimeSpan.FromSeconds(20));
+        _art.Idle.Should().BeTrue();
+    }
+
     private static Queue<ArtTextures.Job> Jobs(params string[] images) => new(images.Select(i => new ArtTextures.Job(i, i + ".svg", 8, 1, 0)));
 
     [Theory]
