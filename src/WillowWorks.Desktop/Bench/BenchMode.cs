@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using Raylib_cs;
 using WillowWorks.Desktop.Cli;
+using WillowWorks.Desktop.Rendering;
 using WillowWorks.Desktop.Window;
 
 namespace WillowWorks.Desktop.Bench;
@@ -25,7 +26,7 @@ public static class BenchMode
 
     private sealed class StageFrames
     {
-        public readonly List<double> Game = new(), Floor = new();
+        public readonly List<double> Game = new(), Floor = new(), Blended = new(), Opaque = new();
         public double SlowestAfterFirst;
         public int SlowestAt;
         public FrameWork Slowest;
@@ -85,6 +86,9 @@ public static class BenchMode
             if (!stages.TryGetValue(index, out var s)) stages[index] = s = new StageFrames();
             s.Game.Add(game);
             s.Floor.Add(floorMs);
+            var (blended, opaque) = DrawListRenderer.PixelsDrawn;
+            s.Blended.Add(blended);
+            s.Opaque.Add(opaque);
             if (game > s.SlowestAfterFirst) { s.SlowestAfterFirst = game; s.SlowestAt = s.Game.Count; s.Slowest = app.LastFrame; }
             if (listSlow && game > FrameBudgetMs * 0.8) s.Slow.Add((game, s.Game.Count, app.LastFrame));
             s.Bytes += app.LastFrameBytes;
@@ -109,6 +113,7 @@ public static class BenchMode
             string r50 = Holds(g50 <= 1.5 * f50), r99 = Holds(g99 <= 2 * f99);
             Text(FormattableString.Invariant($"stage {index,2} busiest at {at * Step:0.0} s: p50 {g50:0.00} ms / floor {f50:0.00} = {g50 / f50:0.00} (goal <= 1.5: {r50}); p99 {g99:0.00} / floor {f99:0.00} = {g99 / f99:0.00} (goal <= 2: {r99})")
                  + (atTwo ? FormattableString.Invariant($"; 60 fps: {Holds(g99 <= FrameBudgetMs)}") : ""));
+            Line($"         drawn a frame there, in window areas: {Mean(s.Blended, at, w * h):0.00} blended, {Mean(s.Opaque, at, w * h):0.00} opaque");
             Line($"         slowest frame after its first: {s.SlowestAfterFirst:0.0} ms at {s.SlowestAt * Step:0.0} s (goal <= 16.7: {Holds(s.SlowestAfterFirst <= FrameBudgetMs)}); window thread allocated {s.Bytes / (double)s.Game.Count:0.0} B a frame on average, on {s.AllocatingFrames} of {s.Game.Count} frames; {s.Flattened / (double)s.Game.Count:0.0} settled layers a frame drawn from one kept picture");
             Line($"         the slowest: {s.Slowest}");
             if (listSlow)
@@ -158,6 +163,14 @@ public static class BenchMode
         var (g50, g99) = Percentiles(s.Game, best, len);
         var (f50, f99) = Percentiles(s.Floor, best, len);
         return (best, g50, g99, f50, f99);
+    }
+
+    private static double Mean(List<double> values, int at, double unit)
+    {
+        int len = Math.Min(MomentFrames, values.Count - at);
+        double sum = 0;
+        for (int i = at; i < at + len; i++) sum += values[i];
+        return len > 0 ? sum / len / unit : 0;
     }
 
     private static (double P50, double P99) Percentiles(List<double> times, int at, int len)

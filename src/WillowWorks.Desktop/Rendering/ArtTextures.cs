@@ -5,9 +5,10 @@ namespace WillowWorks.Desktop.Rendering;
 /// <summary>A texture of one image at one resolution.</summary>
 public sealed class ArtTexture
 {
-    internal ArtTexture(Texture2D texture, float pixelsPerUnit, int version, bool opaque, (int X0, int Y0, int X1, int Y1) content)
+    internal ArtTexture(Texture2D texture, float pixelsPerUnit, int version, bool opaque, (int X0, int Y0, int X1, int Y1) content, CellMap cells)
     {
         Texture = texture; PixelsPerUnit = pixelsPerUnit; Version = version; Opaque = opaque;
+        Cells = cells;
         float w = Math.Max(1, texture.Width), h = Math.Max(1, texture.Height);
         Content = new System.Numerics.Vector4(content.X0 / w, content.Y0 / h, content.X1 / w, content.Y1 / h);
     }
@@ -15,6 +16,9 @@ public sealed class ArtTexture
     /// <summary>Where anything is drawn in the texture, in texture coordinates (u0, v0, u1, v1, v down):
     /// drawing only that part spares the fill of the see-through margins.</summary>
     public System.Numerics.Vector4 Content { get; }
+
+    /// <summary>Which parts of the picture show nothing, show opaque or show partly.</summary>
+    public CellMap Cells { get; }
 
     internal long Bytes => (long)Texture.Width * Texture.Height * 4;
 
@@ -499,6 +503,7 @@ public sealed class ArtTextures : IDisposable
         var tex = Raylib.LoadTextureFromImage(image);
         bool opaque = px.Opaque;
         var content = px.Content;
+        var cells = px.Cells;
         px.Dispose();
         Raylib.SetTextureFilter(tex, TextureFilter.Bilinear);
         Raylib.SetTextureWrap(tex, TextureWrap.Clamp);
@@ -509,7 +514,7 @@ public sealed class ArtTextures : IDisposable
         TextureBytes += (long)px.Width * px.Height * 4;
         PeakTextureBytes = Math.Max(PeakTextureBytes, TextureBytes);
         // The real scale differs from the asked one by the rounding up to whole pixels.
-        return new ArtTexture(tex, ppu, version, opaque, content) { LastUsedFrame = _frame };
+        return new ArtTexture(tex, ppu, version, opaque, content, cells) { LastUsedFrame = _frame };
     }
 
     private void Unload(ArtTexture t)

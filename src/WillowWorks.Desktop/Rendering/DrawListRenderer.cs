@@ -69,10 +69,9 @@ public sealed class DrawListRenderer : IDisposable
         DrawEveryWay(tex);
         // The kept picture of settled layers: sampled texel for pixel, drawn opaque.
         Raylib.SetTextureFilter(tex, TextureFilter.Point);
-        Rlgl.DisableColorBlend();
+        Quads.BeginOpaque();
         Quads.Draw(tex, Vector2.Zero, new Vector2(0, 1), Vector2.One, new Vector2(1, 0), 0, 0, 1, 1, Color.Black);
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableColorBlend();
+        Quads.EndOpaque();
         Raylib.UnloadTexture(tex);
     }
 
@@ -81,9 +80,9 @@ public sealed class DrawListRenderer : IDisposable
         var (a, b, c, d) = (new Vector2(0, 0), new Vector2(0, 1), new Vector2(1, 1), new Vector2(1, 0));
         var faint = new Color(255, 255, 255, 1);
         Quads.Draw(tex, a, b, c, d, 0, 0, 1, 1, faint);
-        Rlgl.DrawRenderBatchActive(); Rlgl.DisableColorBlend();
+        Quads.BeginOpaque();
         Quads.Draw(tex, a, b, c, d, 0, 0, 1, 1, Color.Black);
-        Rlgl.DrawRenderBatchActive(); Rlgl.EnableColorBlend();
+        Quads.EndOpaque();
         Raylib.BeginBlendMode(BlendMode.Additive);
         Quads.Draw(tex, a, b, c, d, 0, 0, 1, 1, faint);
         Raylib.EndBlendMode();
@@ -100,12 +99,17 @@ public sealed class DrawListRenderer : IDisposable
     /// <summary>Items the kept picture of settled layers holds this frame (for the benchmark and tests).</summary>
     public int FlattenedItems => _layers.KeptCount;
 
+    /// <summary>Window pixels the sprites, pictures and particles drawn since the last <see cref="Draw"/> began
+    /// covered, blended and opaque (for the benchmark).</summary>
+    public static (double Blended, double Opaque) PixelsDrawn => (Quads.BlendedPixels, Quads.OpaquePixels);
+
     /// <summary>Kept pictures of settled layers made so far.</summary>
     public long PicturesMade { get; private set; }
 
     /// <summary>Draws the list.</summary>
     public void Draw(ReadOnlySpan<DrawItem> items, in ViewMapping view)
     {
+        Quads.StartCounting(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         var toWindow = view.WorldToWindow;
         // Whatever lies under an opaque sprite covering the whole view cannot show: start from the last one.
         for (int i = items.Length - 1; i > 0; i--)
@@ -263,20 +267,20 @@ public sealed class DrawListRenderer : IDisposable
     {
         if (!SpriteInWindow(s, item, toWindow, view, out var tex, out var info, out var m, out float look)) return;
         var (min, max) = s.LocalBounds;
-        DrawSpriteQuads(s, tex, info, m, min, max, Quads.ToColor(s.Color, item.Brightness * look));
+        DrawSpriteQuads(s, tex, info, m, min, max, Quads.ToColor(s.Color, item.Brightness * look), solid: true);
         if (look <= 1) return;
         // A tint cannot go past white: brighten by adding a faint copy of the sprite's own colours.
         Raylib.BeginBlendMode(BlendMode.Additive);
-        DrawSpriteQuads(s, tex, info, m, min, max, Quads.ToColor(s.Color, (look - 1) * item.Brightness));
+        DrawSpriteQuads(s, tex, info, m, min, max, Quads.ToColor(s.Color, (look - 1) * item.Brightness), solid: false);
         Raylib.EndBlendMode();
     }
 
-    private static void DrawSpriteQuads(Sprite s, ArtTexture tex, SvgInfo info, Matrix3x2 m, Vector2 min, Vector2 max, Color color)
+    private static void DrawSpriteQuads(Sprite s, ArtTexture tex, SvgInfo info, Matrix3x2 m, Vector2 min, Vector2 max, Color color, bool solid)
     {
         if (s.Sliced && info.Slice is { } slice)
         {
             tex.SetRepeat(false);
-            DrawSliced(tex.Texture, m, min, max, slice, info, color);
+            DrawSliced(tex, m, min, max, slice, info, color, solid);
             return;
         }
         var off = s.TextureOffset;
@@ -290,26 +294,16 @@ public sealed class DrawListRenderer : IDisposable
             float w = max.X - min.X, h = max.Y - min.Y;
             var cmin = new Vector2(min.X + k.X * w, max.Y - k.W * h);
             var cmax = new Vector2(min.X + k.Z * w, max.Y - k.Y * h);
-            DrawPlain(tex, m, cmin, cmax, k.X, k.Y, k.Z, k.W, color);
+            CellQuads.Draw(tex, m, cmin, cmax, k.X, k.Y, k.Z, k.W, color, solid);
             return;
         }
-        DrawPlain(tex, m, min, max, off.X, -off.Y, 1 + off.X, 1 - off.Y, color);
-    }
-
-    private static void DrawPlain(ArtTexture tex, Matrix3x2 m, Vector2 min, Vector2 max, float u0, float v0, float u1, float v1, Color color)
-    {
-        // An opaque picture drawn opaque replaces what is under it: without blending a software rasterizer
-        // skips reading the target, the dearest part of a backdrop.
-        bool solid = tex.Opaque && color.A == 255;
-        if (solid) { Rlgl.DrawRenderBatchActive(); Rlgl.DisableColorBlend(); }
         // A scroll's offset moves what is sampled, in fractions of the image; texture v runs down, world y up.
-        Quads.Draw(tex.Texture, m, min, max, u0, v0, u1, v1, color);
-        if (solid) { Rlgl.DrawRenderBatchActive(); Rlgl.EnableColorBlend(); }
+        CellQuads.Draw(tex, m, min, max, off.X, -off.Y, 1 + off.X, 1 - off.Y, color, solid);
     }
 
     /// <summary>Nine-slice: corners keep their size, edges stretch one way, the middle both ways. Borders
     /// that do not fit the drawn size shrink together.</summary>
-    private static void DrawSliced(Texture2D tex, Matrix3x2 m, Vector2 min, Vector2 max, Vector4 slice, SvgInfo info, Color color)
+    private static void DrawSliced(ArtTexture tex, Matrix3x2 m, Vector2 min, Vector2 max, Vector4 slice, SvgInfo info, Color color, bool solid)
     {
         float l = slice.X / 100, t = slice.Y / 100, r = slice.Z / 100, b = slice.W / 100;
         float w = max.X - min.X, h = max.Y - min.Y;
@@ -324,8 +318,8 @@ public sealed class DrawListRenderer : IDisposable
             for (int col = 0; col < 3; col++)
             {
                 if (xs[col + 1] - xs[col] <= 0) continue;
-                Quads.Draw(tex, m, new Vector2(xs[col], ys[row + 1]), new Vector2(xs[col + 1], ys[row]),
-                    us[col], vs[row], us[col + 1], vs[row + 1], color);
+                CellQuads.Draw(tex, m, new Vector2(xs[col], ys[row + 1]), new Vector2(xs[col + 1], ys[row]),
+                    us[col], vs[row], us[col + 1], vs[row + 1], color, solid);
             }
         }
     }
@@ -395,7 +389,7 @@ public sealed class DrawListRenderer : IDisposable
         _art.Request(image, ppu);
         if (_art.Get(image, ppu) is not { } tex) return;
         tex.SetRepeat(false);
-        Quads.Draw(tex.Texture, m, min, max, 0, 0, 1, 1, Quads.ToColor(color));
+        CellQuads.Draw(tex, m, min, max, 0, 0, 1, 1, Quads.ToColor(color));
     }
 
     /// <summary>Draws an image at its natural size times <paramref name="scale"/>, its pivot at a local point.</summary>

@@ -78,12 +78,10 @@ internal sealed partial class FlatPicture : IDisposable
     /// in drawing units), replacing what is there.</summary>
     public void Draw(float width, float height)
     {
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableColorBlend();
+        Quads.BeginOpaque();
         // A framebuffer's rows run bottom up: the window's top is the texture's last row.
         Quads.Draw(_texture, new Vector2(0, 0), new Vector2(0, height), new Vector2(width, height), new Vector2(width, 0), 0, 1, 1, 0, Color.White);
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableColorBlend();
+        Quads.EndOpaque();
     }
 
     /// <summary>Frees the picture (window thread, before the window closes).</summary>

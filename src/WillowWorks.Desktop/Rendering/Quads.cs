@@ -7,11 +7,57 @@ namespace WillowWorks.Desktop.Rendering;
 internal static class Quads
 {
     private const int QuadsMode = 0x0007;
+    private static bool _opaque;
+    private static Vector2 _clip;
+
+    /// <summary>Window pixels covered by the quads drawn since <see cref="StartCounting"/>, blended and opaque
+    /// (whole quads clipped to the window by their bounding boxes: the benchmark's measure of fill).</summary>
+    public static double BlendedPixels { get; private set; }
+
+    /// <inheritdoc cref="BlendedPixels"/>
+    public static double OpaquePixels { get; private set; }
+
+    /// <summary>Starts counting the pixels drawn into a window of this size.</summary>
+    public static void StartCounting(int width, int height)
+    {
+        BlendedPixels = OpaquePixels = 0;
+        _clip = new Vector2(width, height);
+    }
+
+    /// <summary>Draws what follows without blending, until <see cref="EndOpaque"/>: it replaces what is under
+    /// it, so a software rasteriser skips reading the target.</summary>
+    public static void BeginOpaque()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
+        _opaque = true;
+    }
+
+    /// <summary>Back to blending.</summary>
+    public static void EndOpaque()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
+        _opaque = false;
+    }
+
+    private static void Count(Vector2 tl, Vector2 bl, Vector2 br, Vector2 tr)
+    {
+        float area = MathF.Abs((tl.X - br.X) * (bl.Y - tr.Y) - (bl.X - tr.X) * (tl.Y - br.Y)) / 2;
+        var lo = Vector2.Min(Vector2.Min(tl, bl), Vector2.Min(br, tr));
+        var hi = Vector2.Max(Vector2.Max(tl, bl), Vector2.Max(br, tr));
+        var box = hi - lo;
+        var shown = Vector2.Max(Vector2.Zero, Vector2.Min(hi, _clip) - Vector2.Max(lo, Vector2.Zero));
+        if (box.X > 0 && box.Y > 0) area *= shown.X * shown.Y / (box.X * box.Y);
+        if (_opaque) OpaquePixels += area;
+        else BlendedPixels += area;
+    }
 
     /// <summary>Draws a texture region onto four window points: top-left, bottom-left, bottom-right, top-right of the image.</summary>
     public static void Draw(Texture2D texture, Vector2 tl, Vector2 bl, Vector2 br, Vector2 tr,
         float u0, float v0, float u1, float v1, Color color)
     {
+        Count(tl, bl, br, tr);
         Rlgl.SetTexture(texture.Id);
         Rlgl.Begin(QuadsMode);
         Rlgl.Color4ub(color.R, color.G, color.B, color.A);
@@ -39,6 +85,7 @@ internal static class Quads
         var bl = Vector2.Transform(min, toWindow);
         var br = Vector2.Transform(new Vector2(max.X, min.Y), toWindow);
         var tr = Vector2.Transform(max, toWindow);
+        Count(tl, bl, br, tr);
         Rlgl.Color4ub(color.R, color.G, color.B, color.A);
         Rlgl.TexCoord2f(0, 0); Rlgl.Vertex2f(tl.X, tl.Y);
         Rlgl.TexCoord2f(0, 1); Rlgl.Vertex2f(bl.X, bl.Y);

@@ -88,6 +88,8 @@ public sealed unsafe class NativePixels : IDisposable
     /// <summary>The smallest rectangle of pixels holding everything not fully transparent, grown by one pixel
     /// for the filtering at its edge (x, y from the top-left, then the end columns and rows, exclusive).</summary>
     public (int X0, int Y0, int X1, int Y1) Content { get; internal set; }
+    /// <summary>Which parts show nothing, show opaque or show partly (<see cref="CellMap"/>).</summary>
+    public CellMap Cells { get; internal set; } = CellMap.Solid;
     /// <summary>Bytes held.</summary>
     public long Bytes => (long)Width * Height * 4;
     /// <summary>The first byte; null once disposed.</summary>
@@ -179,6 +181,7 @@ public static class SvgRasteriser
             }
             pixels.Opaque = Unpremultiply(pixels.Span);
             pixels.Content = pixels.Opaque ? (0, 0, w, h) : ContentOf(pixels.Span, w, h);
+            pixels.Cells = pixels.Opaque ? CellMap.Solid : CellMap.Of(pixels.Span, w, h);
             return pixels;
         }
         catch

@@ -1,0 +1,106 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace WillowWorks.Desktop.Rendering;
+
+/// <summary>Draws a texture region cell by cell as its <see cref="CellMap"/> says: empty cells are left out,
+/// opaque ones are drawn without blending (a software rasteriser then writes them without reading what is
+/// under them) and the rest blended; runs of like cells along a row go as one quad. The pieces meet on
+/// shared edges and carry the texture coordinates the whole quad has there, so the picture is the one
+/// quad's.</summary>
+internal static class CellQuads
+{
+    /// <summary>Window pixels of opaque cells below which a sprite is blended whole: turning blending off
+    /// and on again costs two more draws, dearer than blending a small patch.</summary>
+    public const float MinOpaquePixels = 128 * 128;
+
+    private const int MaxPieces = CellMap.MaxCells + 4;
+
+    private enum Pass { Opaque, Blended, Everything }
+
+    /// <summary>Draws the texture region u0..u1, v0..v1 (v down; beyond 0..1 where it repeats) onto the local
+    /// rectangle min..max (y up) placed by a local-to-window matrix. <paramref name="solid"/> false blends
+    /// everything (an added brightening).</summary>
+    public static void Draw(ArtTexture tex, Matrix3x2 m, Vector2 min, Vector2 max,
+        float u0, float v0, float u1, float v1, Color color, bool solid = true)
+    {
+        solid &= color.A == 255;
+        var map = tex.Cells;
+        Span<float> us = stackalloc float[MaxPieces + 1], vs = stackalloc float[MaxPieces + 1];
+        Span<int> cols = stackalloc int[MaxPieces], rows = stackalloc int[MaxPieces];
+        int nu = tex.Opaque ? -1 : map.Split(u0, u1, across: true, us, cols);
+        int nv = nu < 0 ? -1 : map.Split(v0, v1, across: false, vs, rows);
+        if (nv < 0)
+        {
+            // All opaque (or more pieces than kept): the one quad.
+            Whole(tex, m, min, max, u0, v0, u1, v1, color, solid && tex.Opaque);
+            return;
+        }
+        float empty = 0, opaque = 0;
+        for (int r = 0; r < nv; r++)
+            for (int c = 0; c < nu; c++)
+            {
+                float area = (us[c + 1] - us[c]) * (vs[r + 1] - vs[r]);
+                var kind = map[cols[c], rows[r]];
+                if (kind == CellMap.Kind.Empty) empty += area;
+                else if (kind == CellMap.Kind.Opaque) opaque += area;
+            }
+        // Window pixels per unit of texture area.
+        float det = MathF.Abs(m.M11 * m.M22 - m.M12 * m.M21);
+        float scale = det * (max.X - min.X) * (max.Y - min.Y) / MathF.Max(1e-12f, (u1 - u0) * (v1 - v0));
+        bool opaquePass = solid && opaque * scale >= MinOpaquePixels;
+        if (empty <= 0 && !opaquePass)
+        {
+            Whole(tex, m, min, max, u0, v0, u1, v1, color, false);
+            return;
+        }
+        var at = new Placement(m, min, max, u0, v0, u1, v1);
+        if (opaquePass)
+        {
+            Quads.BeginOpaque();
+            Pieces(tex.Texture, map, at, us[..(nu + 1)], cols[..nu], vs[..(nv + 1)], rows[..nv], color, Pass.Opaque);
+            Quads.EndOpaque();
+        }
+        Pieces(tex.Texture, map, at, us[..(nu + 1)], cols[..nu], vs[..(nv + 1)], rows[..nv], color, opaquePass ? Pass.Blended : Pass.Everything);
+    }
+
+    private static void Whole(ArtTexture tex, Matrix3x2 m, Vector2 min, Vector2 max, float u0, float v0, float u1, float v1, Color color, bool opaque)
+    {
+        if (opaque) Quads.BeginOpaque();
+        Quads.Draw(tex.Texture, m, min, max, u0, v0, u1, v1, color);
+        if (opaque) Quads.EndOpaque();
+    }
+
+    /// <summary>Texture coordinates to local points for one drawn region; the region's own edges map to the
+    /// rectangle's edges exactly.</summary>
+    private readonly record struct Placement(Matrix3x2 M, Vector2 Min, Vector2 Max, float U0, float V0, float U1, float V1)
+    {
+        public float X(float u) => u >= U1 ? Max.X : u <= U0 ? Min.X : Min.X + (u - U0) / (U1 - U0) * (Max.X - Min.X);
+        public float Y(float v) => v >= V1 ? Min.Y : v <= V0 ? Max.Y : Max.Y - (v - V0) / (V1 - V0) * (Max.Y - Min.Y);
+    }
+
+    private static bool Takes(CellMap.Kind kind, Pass pass) => pass switch
+    {
+        Pass.Opaque => kind == CellMap.Kind.Opaque,
+        Pass.Blended => kind == CellMap.Kind.Mixed,
+        _ => kind != CellMap.Kind.Empty,
+    };
+
+    private static void Pieces(Texture2D texture, CellMap map, in Placement at, ReadOnlySpan<float> us, ReadOnlySpan<int> cols,
+        ReadOnlySpan<float> vs, ReadOnlySpan<int> rows, Color color, Pass pass)
+    {
+        for (int r = 0; r < rows.Length; r++)
+        {
+            float top = at.Y(vs[r]), bottom = at.Y(vs[r + 1]);
+            for (int c = 0; c < cols.Length; c++)
+            {
+                if (!Takes(map[cols[c], rows[r]], pass)) continue;
+                int end = c + 1;
+                while (end < cols.Length && Takes(map[cols[end], rows[r]], pass)) end++;
+                Quads.Draw(texture, at.M, new Vector2(at.X(us[c]), bottom), new Vector2(at.X(us[end]), top),
+                    us[c], vs[r], us[end], vs[r + 1], color);
+                c = end - 1;
+            }
+        }
+    }
+}
