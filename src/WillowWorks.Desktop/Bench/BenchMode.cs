@@ -117,7 +117,8 @@ public static class BenchMode
             Line($"         slowest frame after its first: {s.SlowestAfterFirst:0.0} ms at {s.SlowestAt * Step:0.0} s (goal <= 16.7: {Holds(s.SlowestAfterFirst <= FrameBudgetMs)}); window thread allocated {s.Bytes / (double)s.Game.Count:0.0} B a frame on average, on {s.AllocatingFrames} of {s.Game.Count} frames; {s.Flattened / (double)s.Game.Count:0.0} settled layers a frame drawn from one kept picture");
             Line($"         the slowest: {s.Slowest}");
             if (listSlow)
-                foreach (var (ms, fat, work) in s.Slow.OrderByDescending(x => x.Ms).Take(8)) Line($"           {ms:0.0} ms at {fat * Step:0.00} s: {work}");
+                foreach (var (ms, fat, work) in s.Slow.OrderByDescending(x => x.Ms).Take(8))
+                    Line($"           {ms:0.0} ms at {fat * Step:0.00} s (the three before it {Before(s.Game, fat - 1)}): {work}");
         }
         if (loads.Count > 0)
         {
@@ -135,6 +136,9 @@ public static class BenchMode
             Line($"peak resident memory after stage 2: {stage2MiB:0} MiB; after the run +{peakMiB - stage2MiB:0} MiB more (goal <= +10: {Holds(peakMiB - stage2MiB <= 10)})");
         return 0;
     }
+
+    private static string Before(List<double> times, int index) =>
+        string.Join(", ", Enumerable.Range(index - 3, 3).Where(i => i >= 0).Select(i => times[i].ToString("0.0", CultureInfo.InvariantCulture)));
 
     private static string Holds(bool ok) => ok ? "holds" : "MISSES";
 

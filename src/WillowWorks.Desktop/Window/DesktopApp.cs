@@ -156,6 +156,7 @@ public sealed class DesktopApp : IDisposable
         _synthesis = new ClipSynthesis(SoundBank.Names, SoundBank.Generate, Math.Clamp(Environment.ProcessorCount / 4, 1, 3), Warn);
         if (!_options.Verbose) AlsaErrors.Silence(); // the game's own line says it runs silent
         Raylib.InitAudioDevice();
+        RaylibLog.SoundOpened();
         _audioOpen = Raylib.IsAudioDeviceReady();
         if (!_audioOpen)
         {

@@ -24,6 +24,10 @@ public static unsafe class RaylibLog
         Raylib.SetTraceLogCallback(&OnLog);
     }
 
+    /// <summary>Once the sound device has said its rate, raylib's chatter is not even passed here: each line
+    /// of it makes a string on the window thread (every texture and framebuffer made or freed).</summary>
+    public static void SoundOpened() => Raylib.SetTraceLogLevel(_verbose ? TraceLogLevel.Warning : TraceLogLevel.Error);
+
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
     private static void OnLog(int level, sbyte* text, sbyte* args)
     {
