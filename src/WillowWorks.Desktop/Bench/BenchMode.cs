@@ -31,6 +31,7 @@ public static class BenchMode
         public int SlowestAt;
         public FrameWork Slowest;
         public readonly List<(double Ms, int At, FrameWork Work)> Slow = new();
+        public string Memory = "";
         public long Bytes, AllocatingFrames, Flattened;
     }
 
@@ -77,6 +78,7 @@ public static class BenchMode
                 atLoads[0] += GC.CollectionCount(0) - g0; atLoads[1] += GC.CollectionCount(1) - g1; atLoads[2] += GC.CollectionCount(2) - g2;
             }
             if (first) loads.Add((now.BuildIndex, game));
+            if (first && stages.TryGetValue(scene?.BuildIndex ?? 0, out var left)) left.Memory = MemoryNow(app);
             if (first && scene?.BuildIndex == 2) peakAfterStage2 = Process.GetCurrentProcess().PeakWorkingSet64;
             if (first && scene?.BuildIndex == SceneTable.LastStage) break; // the run is over once the last stage is left
             scene = now;
@@ -97,6 +99,7 @@ public static class BenchMode
             if (reachedLast && bot != null && (bot.Finished || bot.RunOver) && ++framesAfterBot > 120) break; // a last stage with nowhere to go
         }
         long peak = Process.GetCurrentProcess().PeakWorkingSet64;
+        if (stages.TryGetValue(scene?.BuildIndex ?? 0, out var last) && last.Memory.Length == 0) last.Memory = MemoryNow(app);
         int[] gc = [GC.CollectionCount(0) - gcStart[0] - atLoads[0], GC.CollectionCount(1) - gcStart[1] - atLoads[1], GC.CollectionCount(2) - gcStart[2] - atLoads[2]];
         Raylib.UnloadTexture(floor);
 
@@ -116,6 +119,7 @@ public static class BenchMode
             Line($"         drawn a frame there, in window areas: {Mean(s.Blended, at, w * h):0.00} blended, {Mean(s.Opaque, at, w * h):0.00} opaque");
             Line($"         slowest frame after its first: {s.SlowestAfterFirst:0.0} ms at {s.SlowestAt * Step:0.0} s (goal <= 16.7: {Holds(s.SlowestAfterFirst <= FrameBudgetMs)}); window thread allocated {s.Bytes / (double)s.Game.Count:0.0} B a frame on average, on {s.AllocatingFrames} of {s.Game.Count} frames; {s.Flattened / (double)s.Game.Count:0.0} settled layers a frame drawn from one kept picture");
             Line($"         the slowest: {s.Slowest}");
+            Text($"         memory as it was left: {s.Memory}");
             if (listSlow)
                 foreach (var (ms, fat, work) in s.Slow.OrderByDescending(x => x.Ms).Take(8))
                     Line($"           {ms:0.0} ms at {fat * Step:0.00} s (the three before it {Before(s.Game, fat - 1)}): {work}");
@@ -135,6 +139,17 @@ public static class BenchMode
         if (peakAfterStage2 > 0)
             Line($"peak resident memory after stage 2: {stage2MiB:0} MiB; after the run +{peakMiB - stage2MiB:0} MiB more (goal <= +10: {Holds(peakMiB - stage2MiB <= 10)})");
         return 0;
+    }
+
+    /// <summary>Where the memory is as a scene is left (or the run ends): resident now and at most so far,
+    /// the collector's committed heap, the art as textures and as pixels made ahead, the C heap in use.</summary>
+    private static string MemoryNow(DesktopApp app)
+    {
+        using var self = Process.GetCurrentProcess();
+        var art = app.Renderer.Art;
+        const double MiB = 1048576.0;
+        string heap = Platform.NativeHeap.InUse() is { } n ? FormattableString.Invariant($", C heap in use {n / MiB:0} MiB") : "";
+        return FormattableString.Invariant($"resident {self.WorkingSet64 / MiB:0} MiB (at most {self.PeakWorkingSet64 / MiB:0} so far), collector's heap committed {GC.GetGCMemoryInfo().TotalCommittedBytes / MiB:0} MiB, art textures {art.TextureBytes / MiB:0.0} MiB, pixels made ahead {art.PixelBytes / MiB:0.0} MiB{heap}");
     }
 
     private static string Before(List<double> times, int index) =>

@@ -160,6 +160,18 @@ public sealed class ArtTextures : IDisposable
     /// <inheritdoc cref="UploadedBytes"/>
     public long UploadTicks { get; private set; }
 
+    /// <summary>Bytes of art rasterised and not yet uploaded (the coming scene's, made ahead), for the benchmark.</summary>
+    public long PixelBytes
+    {
+        get
+        {
+            long bytes = 0;
+            foreach (var r in _records.Values)
+                if (r != null) foreach (var px in r.Ready) bytes += px?.Bytes ?? 0;
+            return bytes;
+        }
+    }
+
     /// <summary>Textures held now.</summary>
     public int Textures { get; private set; }
 

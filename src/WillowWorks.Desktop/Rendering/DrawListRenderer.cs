@@ -56,7 +56,8 @@ public sealed class DrawListRenderer : IDisposable
     }
 
     /// <summary>Draws one pixel in each way the frame will draw (blended, opaque, added, distance-field text),
-    /// and as the kept picture of settled layers is, outside the picture that is shown: a software GL makes
+    /// and as the kept picture of settled layers is, outside the picture that is shown, and copies a corner of
+    /// the window as the picture of a scene being left is copied (the copy's own code takes tens of milliseconds to make): a software GL makes
     /// its code for each such way the first time it is used, so doing it while the first frame waits for
     /// its art keeps it off that frame.</summary>
     public void WarmUp()
@@ -73,6 +74,18 @@ public sealed class DrawListRenderer : IDisposable
         Quads.Draw(tex, Vector2.Zero, new Vector2(0, 1), Vector2.One, new Vector2(1, 0), 0, 0, 1, 1, Color.Black);
         Quads.EndOpaque();
         Raylib.UnloadTexture(tex);
+        using var copy = new FlatPicture();
+        copy.CopyWindow(2, 2);
+    }
+
+    /// <summary>The window-sized picture the settled layers are kept in, handed over to hold a copy of the
+    /// window (the picture of a scene being left, drawn over the next scene's first frames): what it held
+    /// is forgotten, and a kept picture is not made again before the next scene's layers have settled, long
+    /// after the fade. Its texture then serves both, with no new one made in the frame that copies.</summary>
+    internal FlatPicture LendPicture()
+    {
+        _layers.Drop();
+        return _picture;
     }
 
     private void DrawEveryWay(Texture2D tex)

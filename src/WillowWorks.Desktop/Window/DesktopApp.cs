@@ -40,8 +40,8 @@ public sealed class DesktopApp : IDisposable
     private readonly SceneFade _fade = new();
     private FocusPause? _pause;
     private PauseVeil? _veil;
-    private readonly FlatPicture _leftPicture = new();
-    private bool _leftShown, _leftTaken;
+    private FlatPicture? _leftPicture; // the renderer's, lent while a fade shows it
+    private bool _leftTaken;
     private Task<RgbaImage[]>? _icon;
     private string? _artRoot;
     private float _frameSeconds;
@@ -369,16 +369,13 @@ public sealed class DesktopApp : IDisposable
     {
         if (_fade.WantsPicture)
         {
-            _leftShown = _leftPicture.CopyWindow(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+            _leftPicture = _renderer!.LendPicture();
+            if (!_leftPicture.CopyWindow(Raylib.GetRenderWidth(), Raylib.GetRenderHeight())) _leftPicture = null;
             _fade.PictureTaken();
             _leftTaken = true;
         }
-        if (_fade.ShowsPicture && _leftShown) _leftPicture.Draw(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-        if (_fade.Done && _leftShown)
-        {
-            _leftPicture.Dispose();
-            _leftShown = false;
-        }
+        if (_fade.ShowsPicture) _leftPicture?.Draw(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        if (_fade.Done) _leftPicture = null;
         float a = _fade.ColourAlpha;
         if (a <= 0) return;
         var box = view.Box;
@@ -388,7 +385,7 @@ public sealed class DesktopApp : IDisposable
 
     /// <summary>Whether the picture of the scene being left covers the whole window this frame (whatever
     /// is drawn under it cannot show).</summary>
-    private bool LeftPictureCovers => _fade.ShowsPicture && _leftShown && !_fade.WantsPicture;
+    private bool LeftPictureCovers => _fade.ShowsPicture && _leftPicture != null && !_fade.WantsPicture;
 
     /// <summary>Set once a picture or the recording that was asked for could not be written; the program
     /// then ends with exit code 1 (captures stop at the first such picture).</summary>
@@ -472,7 +469,6 @@ public sealed class DesktopApp : IDisposable
         _audio?.Dispose();
         _audio = null;
         if (_audioOpen) { Raylib.CloseAudioDevice(); _audioOpen = false; }
-        if (_windowOpen) _leftPicture.Dispose();
         if (_windowOpen) _renderer?.Dispose();
         _art?.Dispose();
         _fonts?.Dispose();
