@@ -7,8 +7,8 @@
 # each scene's first with what it did, garbage collections, and peak memory, with whether each goal holds.
 # WW_BENCH_SLOW=1 also lists each stage's slowest frames, each with what it did.
 # Uses its own Xvfb screen when there is no display. The build is not part of any figure.
-# Both the bare window and the game are the one program as it ships: published for this machine with its
-# code compiled ahead of time (ReadyToRun), so a start compiles little of it.
+# Both the bare window and the game are the one program as it ships: published for this machine, compiled
+# ahead into a native program (see the desktop project), so a start compiles nothing.
 set -euo pipefail
 cd "$(dirname "$0")/.."
 
@@ -18,18 +18,19 @@ if [ -z "${DISPLAY:-}${WAYLAND_DISPLAY:-}" ]; then
 fi
 rid=$(dotnet --info | sed -n 's/^ *RID: *//p' | head -1)
 out=src/WillowWorks.Desktop/bin/Release/bench-$rid
-dotnet publish src/WillowWorks.Desktop -c Release -r "$rid" --self-contained false -o "$out" -v quiet -nologo >/dev/null
-dll=$out/WillowWorks.dll
+rm -rf "$out"
+dotnet publish src/WillowWorks.Desktop -c Release -r "$rid" -o "$out" -v quiet -nologo >/dev/null
+exe=$out/WillowWorks
 if [ -z "${WW_BENCH_SOUND:-}" ] && [ "$(uname)" = Linux ]; then
   # No sound card on a bench machine: make ALSA unloadable for the game alone so its mixer uses the null device.
   noalsa=$(mktemp -d); : > "$noalsa/libasound.so.2"; export LD_LIBRARY_PATH="$noalsa${LD_LIBRARY_PATH:+:$LD_LIBRARY_PATH}"
 fi
 
 value() { sed -n "s/^$1: \([0-9.]*\).*/\1/p"; }
-game() { dotnet "$dll" --bench --autoplay --mute "$@"; }
+game() { "$exe" --bench --autoplay --mute "$@"; }
 
 for size in 1200x800 1920x1080; do
-  bare=$(dotnet "$dll" --bench-bare --size "$size")
+  bare=$("$exe" --bench-bare --size "$size")
   echo "== bare window $size"; echo "$bare"
   export WW_BENCH_BARE_MS=$(echo "$bare" | value "bare first frame") WW_BENCH_BARE_MIB=$(echo "$bare" | value "bare peak memory")
   if [ "$size" = 1200x800 ]; then
