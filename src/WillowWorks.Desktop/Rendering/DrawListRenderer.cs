@@ -56,10 +56,9 @@ public sealed class DrawListRenderer : IDisposable
     }
 
     /// <summary>Draws one pixel in each way the frame will draw (blended, opaque, added, distance-field text),
-    /// and as the kept picture of settled layers is, outside the picture that is shown, and copies a corner of
-    /// the window as the picture of a scene being left is copied (the copy's own code takes tens of milliseconds to make): a software GL makes
+    /// and as the kept picture of settled layers is, outside the picture that is shown: a software GL makes
     /// its code for each such way the first time it is used, so doing it while the first frame waits for
-    /// its art keeps it off that frame.</summary>
+    /// its art keeps it off that frame (see also <see cref="WarmUpCopy"/>).</summary>
     public void WarmUp()
     {
         var image = Raylib.GenImageColor(2, 2, Color.White);
@@ -74,9 +73,20 @@ public sealed class DrawListRenderer : IDisposable
         Quads.Draw(tex, Vector2.Zero, new Vector2(0, 1), Vector2.One, new Vector2(1, 0), 0, 0, 1, 1, Color.Black);
         Quads.EndOpaque();
         Raylib.UnloadTexture(tex);
+    }
+
+    /// <summary>Copies a corner of the window as the picture of a scene being left is copied, once, since the
+    /// copy's own GL code takes tens of milliseconds to make: while the first frame waits for its art, or else
+    /// just after it is shown, rather than at the first scene change.</summary>
+    public void WarmUpCopy()
+    {
+        if (_copyWarm) return;
+        _copyWarm = true;
         using var copy = new FlatPicture();
         copy.CopyWindow(2, 2);
     }
+
+    private bool _copyWarm;
 
     /// <summary>The window-sized picture the settled layers are kept in, handed over to hold a copy of the
     /// window (the picture of a scene being left, drawn over the next scene's first frames): what it held

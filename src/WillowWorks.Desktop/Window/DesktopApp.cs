@@ -35,7 +35,7 @@ public sealed class DesktopApp : IDisposable
     private GameHandle? _game;
     private Camera? _camera;
     private Scene? _artScene;
-    private bool _sceneLoaded;
+    private bool _sceneLoaded, _collectAfterFirst;
     private bool _windowOpen;
     private readonly SceneFade _fade = new();
     private FocusPause? _pause;
@@ -320,6 +320,14 @@ public sealed class DesktopApp : IDisposable
     /// <summary>Collects the draw list and makes sure its art is there.</summary>
     internal void BuildFrame(out ViewMapping view)
     {
+        if (FramesDrawn == 1)
+        {
+            // Once the first frame is shown, what it did not need: the window copy's GL code, the first
+            // scene's collection.
+            _renderer!.WarmUpCopy();
+            if (_collectAfterFirst) Collector.SceneLoaded();
+            _collectAfterFirst = false;
+        }
         _drawList.Collect(_game!.Runtime);
         view = View();
         _art!.BeginFrame(view.UnitPixels / 100);
@@ -329,14 +337,23 @@ public sealed class DesktopApp : IDisposable
         if (_game.Ads is { } ads) ready &= _overlay!.Prepare(ads, view, _frameSeconds);
         ready &= _veil!.Prepare(_pause!.Veil, view);
         if (FramesDrawn == 0) _renderer.WarmUp(); // while the art of the first frame is still being made
-        if (!ready) _art.WaitForMissing(ArtWait);
+        if (!ready)
+        {
+            if (FramesDrawn == 0) _renderer.WarmUpCopy();
+            _art.WaitForMissing(ArtWait);
+        }
         if (_sceneLoaded)
         {
-            // A new scene's first frame waits for all its art (the first scene's only for what it draws, so
-            // the start is not held back), then collects what that work and the left scene left behind.
+            // A new scene's first frame waits for all its art, then collects what that work and the left scene
+            // left behind; the first scene's waits only for what it draws and collects once it is shown, so the
+            // start is not held back.
             _sceneLoaded = false;
-            if (FramesDrawn > 0) _art.WaitForAll(ArtWait);
-            Collector.SceneLoaded();
+            if (FramesDrawn == 0) _collectAfterFirst = true;
+            else
+            {
+                _art.WaitForAll(ArtWait);
+                Collector.SceneLoaded();
+            }
         }
     }
 
