@@ -423,6 +423,14 @@ public sealed class ArtTextures : IDisposable
         }
     }
 
+    /// <summary>Takes in finished rasterisations and uploads all the scene uses, however much (in a frame that
+    /// waits anyway, a scene's first: what its hidden objects show later then costs no frame of its own).</summary>
+    public void CollectAll()
+    {
+        _budget = long.MaxValue;
+        Collect();
+    }
+
     /// <summary>Takes in finished rasterisations and uploads what the scene uses, within the frame's budget
     /// (call once a frame on the window thread).</summary>
     public void Collect()

@@ -126,8 +126,8 @@ public sealed class DrawListRenderer : IDisposable
     /// covered, blended and opaque (for the benchmark).</summary>
     public static (double Blended, double Opaque) PixelsDrawn => (Quads.BlendedPixels, Quads.OpaquePixels);
 
-    /// <summary>Kept pictures of settled layers made so far.</summary>
-    public long PicturesMade { get; private set; }
+    /// <summary>Bands of kept pictures of settled layers drawn so far (<see cref="StaticLayers.Bands"/> a picture).</summary>
+    public long BandsDrawn { get; private set; }
 
     /// <summary>Draws the list.</summary>
     public void Draw(ReadOnlySpan<DrawItem> items, in ViewMapping view)
@@ -138,20 +138,18 @@ public sealed class DrawListRenderer : IDisposable
         for (int i = items.Length - 1; i > 0; i--)
             if (CoversView(items[i], toWindow, view)) { items = items[i..]; break; }
         var plan = PlanLayers(items, toWindow, view);
-        if (plan == StaticLayers.Plan.Rebuild)
+        if (plan == StaticLayers.Plan.Band)
         {
-            if (_picture.Begin(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), DesktopApp.BarColor))
+            // This frame still draws every item itself; the picture is drawn from once it is whole.
+            if (_picture.Begin(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), DesktopApp.BarColor, _layers.Band, StaticLayers.Bands))
             {
                 for (int i = 0; i < items.Length; i++)
-                    if (_layers.InPicture(i)) DrawItem(items[i], toWindow, view);
+                    if (_layers.InNewPicture(i)) DrawItem(items[i], toWindow, view);
                 _picture.End();
-                PicturesMade++;
+                BandsDrawn++;
             }
-            else
-            {
-                _layers.Drop();
-                plan = StaticLayers.Plan.Layered;
-            }
+            else _layers.Drop();
+            plan = StaticLayers.Plan.Layered;
         }
         if (plan != StaticLayers.Plan.Layered) _picture.Draw(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         for (int i = 0; i < items.Length; i++)
@@ -178,7 +176,7 @@ public sealed class DrawListRenderer : IDisposable
             _layers.Drop();
             return StaticLayers.Plan.Layered;
         }
-        if (_layers.KeptCount > 0 && !_picture.Fits(w, h)) _layers.Drop();
+        if (_layers.HasPicture && !_picture.Fits(w, h)) _layers.Drop();
         _layers.Begin();
         foreach (ref readonly var item in items)
         {

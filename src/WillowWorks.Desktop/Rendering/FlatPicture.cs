@@ -18,12 +18,15 @@ internal sealed partial class FlatPicture : IDisposable
     /// <summary>Whether a picture of the window's size exists.</summary>
     public bool Fits(int width, int height) => _texture.Id != 0 && _texture.Width == width && _texture.Height == height;
 
-    /// <summary>Starts drawing into the picture (between BeginDrawing and EndDrawing), cleared to the
-    /// colour under the view; false when the picture cannot be made.</summary>
-    public bool Begin(int width, int height, Color under)
+    /// <summary>Starts drawing into band <paramref name="band"/> of <paramref name="bands"/> of the picture
+    /// (rows of the window from the top; between BeginDrawing and EndDrawing), cleared to the colour under
+    /// the view; nothing drawn falls outside the band. False when the picture cannot be made.</summary>
+    public bool Begin(int width, int height, Color under, int band, int bands)
     {
         if (!Attach(width, height)) return false;
         Raylib.BeginTextureMode(new RenderTexture2D { Id = _framebuffer, Texture = _texture });
+        int top = height * band / bands, bottom = height * (band + 1) / bands;
+        Raylib.BeginScissorMode(0, top, width, bottom - top);
         Raylib.ClearBackground(under);
         return true;
     }
@@ -31,6 +34,7 @@ internal sealed partial class FlatPicture : IDisposable
     /// <summary>Back to drawing into the window; the picture is kept, the framebuffer goes.</summary>
     public void End()
     {
+        Raylib.EndScissorMode();
         Raylib.EndTextureMode();
         Detach();
     }

@@ -23,10 +23,14 @@ public sealed class StaticLayers
     /// <summary>Frames the set of settled items must stay the same before the picture is made again
     /// for it (a scene settling item by item makes it once, not once per item).</summary>
     public const int RebuildFrames = 10;
-    /// <summary>Fewest frames between two pictures: making one reads the window back, which costs a frame
-    /// several milliseconds, so a scene whose layers keep changing draws them one by one rather than
-    /// remaking the picture all the time, and no stretch of three seconds has two slow frames for it.</summary>
+    /// <summary>Fewest frames between two pictures begun: making one costs the settled layers' fill once more
+    /// (over <see cref="Bands"/> frames), so a scene whose layers keep changing draws them one by one rather
+    /// than remaking the picture all the time.</summary>
     public const int RebuildGap = 180;
+    /// <summary>Frames a new picture is drawn over, a band of the window in each while every item is still
+    /// drawn one by one: drawn whole in one frame, it held that frame up by the settled layers' whole fill
+    /// on top of the frame's own.</summary>
+    public const int Bands = 4;
 
     /// <summary>What to draw this frame.</summary>
     public enum Plan
@@ -35,8 +39,9 @@ public sealed class StaticLayers
         Layered,
         /// <summary>The kept picture, then the items not in it.</summary>
         Kept,
-        /// <summary>Make the picture of the items in it anew, then draw as <see cref="Kept"/>.</summary>
-        Rebuild,
+        /// <summary>Every item one by one, and band <see cref="Band"/> of <see cref="Bands"/> of a new picture
+        /// of the items it is to hold (<see cref="InNewPicture"/>), which is drawn from once its last band is.</summary>
+        Band,
     }
 
     private struct Slot
@@ -52,6 +57,7 @@ public sealed class StaticLayers
     private Slot[] _slots = new Slot[64];
     private int _count, _keptCount, _sameCandidates, _sinceMade = RebuildGap;
     private bool _hasKept;
+    private int _bandsLeft;
     private Vector4[] _outside = new Vector4[64];
 
     /// <summary>Items fed so far this frame.</summary>
@@ -87,7 +93,16 @@ public sealed class StaticLayers
     }
 
     /// <summary>Whether item <paramref name="index"/> is drawn from the picture this frame.</summary>
-    public bool InPicture(int index) => _hasKept && _slots[index].Kept;
+    public bool InPicture(int index) => _hasKept && _bandsLeft == 0 && _slots[index].Kept;
+
+    /// <summary>Whether item <paramref name="index"/> goes in the picture whose band is drawn this frame.</summary>
+    public bool InNewPicture(int index) => _hasKept && _slots[index].Kept;
+
+    /// <summary>The band of the new picture to draw this frame (with <see cref="Plan.Band"/>), from the top.</summary>
+    public int Band { get; private set; }
+
+    /// <summary>Whether a picture is kept or being drawn: its texture must keep its size meanwhile.</summary>
+    public bool HasPicture => _hasKept;
 
     /// <summary>Decides this frame's drawing once every item has been fed.</summary>
     public Plan Decide()
@@ -100,6 +115,13 @@ public sealed class StaticLayers
         _sameCandidates = changed ? 0 : _sameCandidates + 1;
         // The kept picture still fits while nothing drawn one by one lies under what it holds.
         if (_hasKept && Settled(useKept: true, out _) < 0) _hasKept = false;
+        if (_hasKept && _bandsLeft > 0)
+        {
+            // Its items have held still since its first band: the next one.
+            Band = Bands - _bandsLeft--;
+            return Plan.Band;
+        }
+        _bandsLeft = 0;
         if (_hasKept)
         {
             bool grew = false;
@@ -112,7 +134,9 @@ public sealed class StaticLayers
         for (int i = 0; i < _slots.Length; i++) _slots[i].Kept = i < _count && _slots[i].Candidate;
         _keptCount = candidates;
         _hasKept = true;
-        return Plan.Rebuild;
+        _bandsLeft = Bands - 1;
+        Band = 0;
+        return Plan.Band;
     }
 
     /// <summary>Marks the items that could go in a picture (settled, nothing outside it under them) and
@@ -142,12 +166,13 @@ public sealed class StaticLayers
     }
 
     /// <summary>Items the kept picture holds (0 with none).</summary>
-    public int KeptCount => _hasKept ? _keptCount : 0;
+    public int KeptCount => _hasKept && _bandsLeft == 0 ? _keptCount : 0;
 
     /// <summary>Forgets the kept picture (the window changed, or its texture was lost).</summary>
     public void Drop()
     {
         _hasKept = false;
+        _bandsLeft = 0;
         ClearKept();
     }
 

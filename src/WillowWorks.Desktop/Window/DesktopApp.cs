@@ -288,7 +288,7 @@ public sealed class DesktopApp : IDisposable
     {
         long t0 = Stopwatch.GetTimestamp();
         int uploads = _art!.Uploads;
-        long uploadBytes = _art.UploadedBytes, uploadTicks = _art.UploadTicks, pictures = _renderer!.PicturesMade;
+        long uploadBytes = _art.UploadedBytes, uploadTicks = _art.UploadTicks, bands = _renderer!.BandsDrawn;
         BuildFrame(out var view);
         _fade.Advance(_game!.Runtime.Scenes, _frameSeconds);
         long t1 = Stopwatch.GetTimestamp();
@@ -303,7 +303,7 @@ public sealed class DesktopApp : IDisposable
         long t3 = Stopwatch.GetTimestamp();
         LastFrame = new FrameWork(_tickMs, FrameWork.Ms(t0, t1), FrameWork.Ms(t1, t2), FrameWork.Ms(t2, t3),
             FrameWork.Ms(uploadTicks, _art.UploadTicks), _art.Uploads - uploads, _art.UploadedBytes - uploadBytes,
-            _renderer.PicturesMade != pictures, _leftTaken, 0, 0);
+            _renderer.BandsDrawn != bands, _leftTaken, 0, 0);
         _tickMs = 0;
         _leftTaken = false;
         FramesDrawn++;
@@ -352,6 +352,7 @@ public sealed class DesktopApp : IDisposable
             else
             {
                 _art.WaitForAll(ArtWait);
+                _art.CollectAll();
                 Collector.SceneLoaded();
             }
         }

@@ -36,6 +36,9 @@ public sealed class StaticLayersTests
 
     private string[] Kept(params Layer[] list) => list.Where((_, i) => _layers.InPicture(i)).Select(l => l.Name).ToArray();
 
+    /// <summary>Pictures begun: each is drawn band by band over frames in a row.</summary>
+    private static int Begun(List<Plan> plans) => plans.Where((p, i) => p == Plan.Band && (i == 0 || plans[i - 1] != Plan.Band)).Count();
+
     private static readonly int Settle = Math.Max(StaticLayers.SettleFrames + StaticLayers.RebuildFrames, StaticLayers.RebuildGap) + 1;
 
     [Fact]
@@ -46,8 +49,9 @@ public sealed class StaticLayersTests
         var plans = Frames(Settle + 30, null, back, shelf);
 
         plans.Take(StaticLayers.SettleFrames + StaticLayers.RebuildFrames - 1).Should().OnlyContain(p => p == Plan.Layered, "a layer must hold still for a while first");
-        plans.Count(p => p == Plan.Rebuild).Should().Be(1);
-        plans.SkipWhile(p => p != Plan.Rebuild).Skip(1).Should().OnlyContain(p => p == Plan.Kept);
+        plans.Count(p => p == Plan.Band).Should().Be(StaticLayers.Bands, "one picture, a band a frame");
+        Begun(plans).Should().Be(1);
+        plans.SkipWhile(p => p != Plan.Band).Skip(StaticLayers.Bands).Should().OnlyContain(p => p == Plan.Kept);
         Kept(back, shelf).Should().Equal("back", "shelf");
     }
 
@@ -106,7 +110,7 @@ public sealed class StaticLayersTests
         var arr = list.ToArray();
         var after = Frames(Settle + 5, cartMoves, arr);
         after[0].Should().NotBe(Plan.Kept, change);
-        after.Should().Contain(Plan.Rebuild, "the layers that still hold still are kept again");
+        after.Should().Contain(Plan.Band, "the layers that still hold still are kept again");
         after.Last().Should().Be(Plan.Kept);
     }
 
@@ -119,7 +123,7 @@ public sealed class StaticLayersTests
         int frame = 0;
         var plans = Frames(3 * Settle, () => { if (++frame < Settle) box.X = frame; }, back, shelf, box);
 
-        plans.Count(p => p == Plan.Rebuild).Should().Be(2, "once for the first two, once more when the box came to rest");
+        Begun(plans).Should().Be(2, "once for the first two, once more when the box came to rest");
         Kept(back, shelf, box).Should().Equal("back", "shelf", "box");
     }
 
@@ -134,10 +138,27 @@ public sealed class StaticLayersTests
         int every = StaticLayers.SettleFrames + StaticLayers.RebuildFrames + 2;
         var plans = Frames(20 * every, () => { if (++frame % every == 0) mark.X++; }, back, shelf, mark);
 
-        int made = plans.Count(p => p == Plan.Rebuild);
+        int made = Begun(plans);
         made.Should().BeGreaterThan(1);
         made.Should().BeLessThanOrEqualTo(plans.Count / StaticLayers.RebuildGap + 1);
         plans.Skip(Settle).Should().Contain(Plan.Kept, "the back and the shelf stay kept while the mark moves");
+    }
+
+    [Fact]
+    public void A_layer_that_changes_while_its_picture_is_drawn_band_by_band_keeps_that_picture_from_being_used()
+    {
+        var back = new Layer("back", 0, 0, 100, 100);
+        var shelf = new Layer("shelf", 10, 10, 40, 20);
+        var plans = Frames(Settle + 30, null, back, shelf);
+        int first = plans.IndexOf(Plan.Band);
+        first.Should().BeGreaterThan(0);
+
+        var again = new StaticLayersTests();
+        int frame = 0;
+        var interrupted = again.Frames(first + StaticLayers.Bands + 5, () => { if (++frame == first + 3) shelf.X = 1; }, back, shelf);
+        interrupted.Skip(first).Take(2).Should().OnlyContain(p => p == Plan.Band);
+        interrupted.Skip(first + 2).Should().OnlyContain(p => p == Plan.Layered, "the shelf moved before the picture was whole");
+        again.Kept(back, shelf).Should().BeEmpty();
     }
 
     [Fact]
