@@ -30,7 +30,7 @@ public sealed class ArtTexture
     public bool Opaque { get; }
     internal int Version { get; }
     internal long LastUsedFrame;
-    internal bool Repeats;
+    internal bool Repeats, Nearest;
 
     /// <summary>Switches between clamped edges (sprites) and wrapping (scrolling textures).</summary>
     public void SetRepeat(bool repeat)
@@ -38,6 +38,15 @@ public sealed class ArtTexture
         if (Repeats == repeat) return;
         Repeats = repeat;
         Raylib.SetTextureWrap(Texture, repeat ? TextureWrap.Repeat : TextureWrap.Clamp);
+    }
+
+    /// <summary>Switches between bilinear filtering and taking the nearest texel (the same picture, cheaper,
+    /// where texels fall on pixels one for one). Only between batches: the batch drawn next uses it.</summary>
+    public void SetNearest(bool nearest)
+    {
+        if (Nearest == nearest) return;
+        Nearest = nearest;
+        Raylib.SetTextureFilter(Texture, nearest ? TextureFilter.Point : TextureFilter.Bilinear);
     }
 }
 

@@ -25,15 +25,25 @@ internal static class CellQuads
         float u0, float v0, float u1, float v1, Color color, bool solid = true)
     {
         solid &= color.A == 255;
+        if (solid && tex.Opaque)
+        {
+            // Opaque whole: drawn alone, so its filter can follow how its texels fall on the pixels.
+            Quads.BeginOpaque();
+            tex.SetNearest(TexelForPixel(tex.Texture, m, min, max, u0, v0, u1, v1));
+            Quads.Draw(tex.Texture, m, min, max, u0, v0, u1, v1, color);
+            Quads.EndOpaque();
+            return;
+        }
+        tex.SetNearest(false);
         var map = tex.Cells;
         Span<float> us = stackalloc float[MaxPieces + 1], vs = stackalloc float[MaxPieces + 1];
         Span<int> cols = stackalloc int[MaxPieces], rows = stackalloc int[MaxPieces];
-        int nu = tex.Opaque ? -1 : map.Split(u0, u1, across: true, us, cols);
+        int nu = map.Split(u0, u1, across: true, us, cols);
         int nv = nu < 0 ? -1 : map.Split(v0, v1, across: false, vs, rows);
         if (nv < 0)
         {
-            // All opaque (or more pieces than kept): the one quad.
-            Whole(tex, m, min, max, u0, v0, u1, v1, color, solid && tex.Opaque);
+            // More pieces than kept: the one quad.
+            Quads.Draw(tex.Texture, m, min, max, u0, v0, u1, v1, color);
             return;
         }
         float empty = 0, opaque = 0;
@@ -51,7 +61,7 @@ internal static class CellQuads
         bool opaquePass = solid && opaque * scale >= MinOpaquePixels;
         if (empty <= 0 && !opaquePass)
         {
-            Whole(tex, m, min, max, u0, v0, u1, v1, color, false);
+            Quads.Draw(tex.Texture, m, min, max, u0, v0, u1, v1, color);
             return;
         }
         var at = new Placement(m, min, max, u0, v0, u1, v1);
@@ -64,11 +74,18 @@ internal static class CellQuads
         Pieces(tex.Texture, map, at, us[..(nu + 1)], cols[..nu], vs[..(nv + 1)], rows[..nv], color, opaquePass ? Pass.Blended : Pass.Everything);
     }
 
-    private static void Whole(ArtTexture tex, Matrix3x2 m, Vector2 min, Vector2 max, float u0, float v0, float u1, float v1, Color color, bool opaque)
+    /// <summary>Whether the region lands upright on whole pixels, one texel to a pixel, so every pixel's centre
+    /// samples a texel's centre: bilinear filtering there gives the texel itself.</summary>
+    internal static bool TexelForPixel(Texture2D texture, Matrix3x2 m, Vector2 min, Vector2 max, float u0, float v0, float u1, float v1)
     {
-        if (opaque) Quads.BeginOpaque();
-        Quads.Draw(tex.Texture, m, min, max, u0, v0, u1, v1, color);
-        if (opaque) Quads.EndOpaque();
+        const float Near = 1e-3f;
+        if (MathF.Abs(m.M12) > 1e-6f || MathF.Abs(m.M21) > 1e-6f) return false;
+        var a = Vector2.Transform(new Vector2(min.X, max.Y), m);
+        var b = Vector2.Transform(new Vector2(max.X, min.Y), m);
+        static bool OnGrid(float v) => MathF.Abs(v - MathF.Round(v)) < Near;
+        return OnGrid(a.X) && OnGrid(a.Y) && OnGrid(u0 * texture.Width) && OnGrid(v0 * texture.Height)
+            && MathF.Abs(MathF.Abs(b.X - a.X) - (u1 - u0) * texture.Width) < Near
+            && MathF.Abs(MathF.Abs(b.Y - a.Y) - (v1 - v0) * texture.Height) < Near;
     }
 
     /// <summary>Texture coordinates to local points for one drawn region; the region's own edges map to the
@@ -89,6 +106,9 @@ internal static class CellQuads
     private static void Pieces(Texture2D texture, CellMap map, in Placement at, ReadOnlySpan<float> us, ReadOnlySpan<int> cols,
         ReadOnlySpan<float> vs, ReadOnlySpan<int> rows, Color color, Pass pass)
     {
+        // Turned, pieces share every corner (no corner of one in the middle of another's edge, where the
+        // two edges could round apart and drop a pixel); upright, a row's like cells go as one quad.
+        bool merge = at.M.M12 == 0 && at.M.M21 == 0;
         for (int r = 0; r < rows.Length; r++)
         {
             float top = at.Y(vs[r]), bottom = at.Y(vs[r + 1]);
@@ -96,7 +116,7 @@ internal static class CellQuads
             {
                 if (!Takes(map[cols[c], rows[r]], pass)) continue;
                 int end = c + 1;
-                while (end < cols.Length && Takes(map[cols[end], rows[r]], pass)) end++;
+                while (merge && end < cols.Length && Takes(map[cols[end], rows[r]], pass)) end++;
                 Quads.Draw(texture, at.M, new Vector2(at.X(us[c]), bottom), new Vector2(at.X(us[end]), top),
                     us[c], vs[r], us[end], vs[r + 1], color);
                 c = end - 1;

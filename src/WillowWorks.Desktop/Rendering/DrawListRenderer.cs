@@ -428,6 +428,7 @@ public sealed class DrawListRenderer : IDisposable
         var tex = _art.Get(recipe.Image, recipe.SizeStart * view.UnitPixels / info.Width);
         if (tex == null) return;
         tex.SetRepeat(false);
+        tex.SetNearest(false);
         float aspect = info.Height / info.Width;
         Quads.Begin(tex.Texture); // one batch for the whole effect
         foreach (ref readonly var p in effect.Particles)
