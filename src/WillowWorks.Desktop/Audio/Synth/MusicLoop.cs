@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace WillowWorks.Desktop.Audio.Synth;
 
 /// <summary>
@@ -48,7 +50,7 @@ internal static class MusicLoop
     public static float[] Render()
     {
         var output = new float[Length];
-        var notes = new NoteCache();
+        using var notes = new NoteCache();
 
         for (int bar = 0; bar < Progression.Length; bar++)
         {
@@ -80,10 +82,10 @@ internal static class MusicLoop
     }
 
     /// <summary>Mixes a note that rings for <paramref name="hold"/> samples and is then damped, so melody notes do not blur.</summary>
-    private static void MixHeld(float[] output, int start, float[] note, int hold, float gain)
+    private static void MixHeld(float[] output, int start, ReadOnlySpan<float> note, int hold, float gain)
     {
         hold = Math.Min(hold, note.Length);
-        Dsp.MixWrapped(output, start, note.AsSpan(0, hold), gain);
+        Dsp.MixWrapped(output, start, note[..hold], gain);
         int release = Math.Min(note.Length - hold, Dsp.Samples(0.6));
         double damp = Math.Exp(-1 / (0.12 * SoundBank.SampleRate)), g = gain;
         int at = (start + hold) % output.Length;
@@ -97,16 +99,29 @@ internal static class MusicLoop
         }
     }
 
-    /// <summary>Each distinct note is rendered once and mixed as often as the score needs it.</summary>
-    private sealed class NoteCache
+    /// <summary>Each distinct note is rendered once and mixed as often as the score needs it. The notes live
+    /// outside the collected heap and are freed when the loop is made: some ten megabytes that would
+    /// otherwise lie about as garbage until the next collection, while the start is at its busiest.</summary>
+    private sealed unsafe class NoteCache : IDisposable
     {
-        private readonly Dictionary<(int, Partial[], double), float[]> _notes = new();
+        private readonly Dictionary<(int, Partial[], double), (nint At, int Length)> _notes = new();
 
-        public float[] Get(int note, Partial[] timbre, double seconds)
+        public ReadOnlySpan<float> Get(int note, Partial[] timbre, double seconds)
         {
             if (!_notes.TryGetValue((note, timbre, seconds), out var buffer))
-                _notes[(note, timbre, seconds)] = buffer = Partials.Render(Dsp.Midi(note), seconds, timbre);
-            return buffer;
+            {
+                int length = Dsp.Samples(seconds);
+                buffer = ((nint)NativeMemory.AllocZeroed((nuint)length, sizeof(float)), length);
+                _notes[(note, timbre, seconds)] = buffer;
+                Partials.RenderInto(new Span<float>((void*)buffer.At, length), Dsp.Midi(note), seconds, timbre);
+            }
+            return new ReadOnlySpan<float>((void*)buffer.At, buffer.Length);
+        }
+
+        public void Dispose()
+        {
+            foreach (var (at, _) in _notes.Values) NativeMemory.Free((void*)at);
+            _notes.Clear();
         }
     }
 }

@@ -24,9 +24,16 @@ internal static class Partials
     public static float[] Render(double freq, double seconds, ReadOnlySpan<Partial> parts, double attack = 0.002)
     {
         var buffer = new float[Dsp.Samples(seconds)];
+        RenderInto(buffer, freq, seconds, parts, attack);
+        return buffer;
+    }
+
+    /// <summary>Renders the note <see cref="Render"/> makes into <paramref name="buffer"/>: zeroed, <see cref="Dsp.Samples"/>
+    /// of <paramref name="seconds"/> long.</summary>
+    public static void RenderInto(Span<float> buffer, double freq, double seconds, ReadOnlySpan<Partial> parts, double attack = 0.002)
+    {
         Add(buffer, freq, parts, 1, attack);
         Dsp.FadeEdges(buffer, 0, Dsp.Samples(Math.Min(0.03, seconds * 0.2)));
-        return buffer;
     }
 
     /// <summary>Adds the partials of a note of <paramref name="freq"/> Hz, scaled by <paramref name="gain"/>, into <paramref name="buffer"/> from its start.</summary>
