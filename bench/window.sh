@@ -5,7 +5,8 @@
 # (LP_NUM_THREADS, llvmpipe's), and at 1920x1080 (a full screen here). Each game run prints its cold start,
 # every stage's busiest moment against the floor measured interleaved with it, the slowest frame after
 # each scene's first with what it did, garbage collections, and peak memory, with whether each goal holds.
-# WW_BENCH_SLOW=1 also lists each stage's slowest frames, each with what it did.
+# WW_BENCH_SLOW=1 also lists each stage's slowest frames, each with what it did; WW_BENCH_ALLOCATING=1 every frame
+# of play that allocated on the window thread.
 # Uses its own Xvfb screen when there is no display. The build is not part of any figure.
 # Both the bare window and the game are the one program as it ships: published for this machine, compiled
 # ahead into a native program (see the desktop project), so a start compiles nothing.

@@ -12,7 +12,8 @@ namespace WillowWorks.Desktop.Bench;
 /// moment (the stretch of frames with the slowest median) against the floor, one full-window texture drawn
 /// and shown, measured interleaved with it (a game frame, a floor frame); the slowest frame after each
 /// scene's first and what it did (<see cref="FrameWork"/>; with WW_BENCH_SLOW set, each stage's eight
-/// slowest frames over four fifths of the budget); garbage collections and window-thread allocation during play; peak resident memory
+/// slowest frames over four fifths of the budget; with WW_BENCH_ALLOCATING set, every frame of play that
+/// allocated on the window thread); garbage collections and window-thread allocation during play; peak resident memory
 /// after stage 2 and after the run. The bare window's figures (<see cref="BareWindow"/>), handed in by the
 /// bench script, turn them into ratios; each goal is printed with whether it holds.</summary>
 public static class BenchMode
@@ -60,6 +61,7 @@ public static class BenchMode
         int[] atLoads = new int[3];
         var loads = new List<(int Scene, double Ms)>();
         bool listSlow = Environment.GetEnvironmentVariable("WW_BENCH_SLOW") is { Length: > 0 };
+        bool listAllocating = Environment.GetEnvironmentVariable("WW_BENCH_ALLOCATING") is { Length: > 0 };
         while (!app.Closing && DateTime.UtcNow < until)
         {
             int g0 = GC.CollectionCount(0), g1 = GC.CollectionCount(1), g2 = GC.CollectionCount(2);
@@ -96,6 +98,7 @@ public static class BenchMode
             s.Bytes += app.LastFrameBytes;
             s.Flattened += app.Renderer.FlattenedItems;
             if (app.LastFrameBytes > 0) s.AllocatingFrames++;
+            if (listAllocating && app.LastFrameBytes > 0) Line($"stage {index} at {s.Game.Count * Step:0.00} s allocated: {app.LastFrame}");
             if (reachedLast && bot != null && (bot.Finished || bot.RunOver) && ++framesAfterBot > 120) break; // a last stage with nowhere to go
         }
         long peak = Process.GetCurrentProcess().PeakWorkingSet64;

@@ -75,8 +75,9 @@ public sealed class DrawListRenderer : IDisposable
         Raylib.UnloadTexture(tex);
     }
 
-    /// <summary>Copies a corner of the window as the picture of a scene being left is copied, once, since the
-    /// copy's own GL code takes tens of milliseconds to make: while the first frame waits for its art, or else
+    /// <summary>Copies a corner of the window as the picture of a scene being left is copied, and draws into a
+    /// picture each way the settled layers are drawn into theirs, once, since the GL's own code for these takes
+    /// tens of milliseconds to make: while the first frame waits for its art, or else
     /// just after it is shown, rather than at the first scene change.</summary>
     public void WarmUpCopy()
     {
@@ -84,6 +85,16 @@ public sealed class DrawListRenderer : IDisposable
         _copyWarm = true;
         using var copy = new FlatPicture();
         copy.CopyWindow(2, 2);
+        // Drawing into a picture has code of its own too (another kind of target): the kept picture's first band.
+        var image = Raylib.GenImageColor(2, 2, Color.White);
+        var tex = Raylib.LoadTextureFromImage(image);
+        Raylib.UnloadImage(image);
+        if (copy.Begin(2, 2, DesktopApp.BarColor, 0, 1))
+        {
+            DrawEveryWay(tex);
+            copy.End();
+        }
+        Raylib.UnloadTexture(tex);
     }
 
     private bool _copyWarm;

@@ -264,12 +264,14 @@ public sealed class DesktopApp : IDisposable
         _frameSeconds = rt.Clock.UnscaledDeltaTime;
         _platform.Report(rt.Log);
         _tickMs = FrameWork.Ms(t0, Stopwatch.GetTimestamp());
+        long tickBytes = GC.GetAllocatedBytesForCurrentThread() - before;
         Draw(screenshot);
         LastFrameBytes = GC.GetAllocatedBytesForCurrentThread() - before;
         LastFrame = LastFrame with
         {
             Collections = GC.CollectionCount(0) + GC.CollectionCount(1) + GC.CollectionCount(2) - collections,
             Bytes = LastFrameBytes,
+            TickBytes = tickBytes,
         };
     }
 
