@@ -13,8 +13,9 @@ public static class Collector
 {
     /// <summary>Bytes a scene may allocate before a collection. Measured over whole runs: the menu about
     /// 10 MB (its hidden and shared art, made after the first frame), a stage up to 12 MB (its art at
-    /// the other sizes it zooms through).</summary>
-    public const long PlayBudget = 24L << 20;
+    /// the other sizes it zooms through) at 1200x800, and more in full screen, where 24 MB once ran out;
+    /// the allowance's size barely moves the peak, so it keeps a wide margin.</summary>
+    public const long PlayBudget = 32L << 20;
 
     /// <summary>Collects now and opens the scene's allowance.</summary>
     public static void SceneLoaded()
