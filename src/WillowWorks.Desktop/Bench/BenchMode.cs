@@ -59,6 +59,7 @@ public static class BenchMode
         int framesAfterBot = 0;
         var until = DateTime.UtcNow + RunLimit;
         int[] atLoads = new int[3];
+        double? startCollectionMs = null;
         var loads = new List<(int Scene, double Ms)>();
         bool listSlow = Environment.GetEnvironmentVariable("WW_BENCH_SLOW") is { Length: > 0 };
         bool listAllocating = Environment.GetEnvironmentVariable("WW_BENCH_ALLOCATING") is { Length: > 0 };
@@ -74,9 +75,11 @@ public static class BenchMode
 
             var now = rt.Scenes.Current;
             bool first = now != scene;
-            if (first)
+            if (first || app.LastFrameCollectedOnPurpose)
             {
-                // A scene's first frame collects on purpose (it waits for its art anyway); that is no play.
+                // A scene's first frame collects on purpose (it waits for its art anyway), and the first scene's
+                // second does the start's collection: that is no play.
+                if (!first) startCollectionMs = game;
                 atLoads[0] += GC.CollectionCount(0) - g0; atLoads[1] += GC.CollectionCount(1) - g1; atLoads[2] += GC.CollectionCount(2) - g2;
             }
             if (first) loads.Add((now.BuildIndex, game));
@@ -133,7 +136,7 @@ public static class BenchMode
             var slowest = byTime[^1];
             Line($"a scene's first frame (it waits for its art and collects): median {byTime[byTime.Length / 2].Ms:0} ms, slowest {slowest.Ms:0} ms (scene {slowest.Scene}), over {loads.Count} loads");
         }
-        Line($"garbage collections during play: gen0 {gc[0]}, gen1 {gc[1]}, gen2 {gc[2]} (goal none: {Holds(gc.Sum() == 0)}); at scene loads, on purpose: gen1 {atLoads[1]}");
+        Line($"garbage collections during play: gen0 {gc[0]}, gen1 {gc[1]}, gen2 {gc[2]} (goal none: {Holds(gc.Sum() == 0)}); at scene loads, on purpose: gen1 {atLoads[1]}{(startCollectionMs is { } sc ? FormattableString.Invariant($", the start's own in the frame after the first ({sc:0.0} ms)") : "")}");
         double peakMiB = peak / 1048576.0, stage2MiB = peakAfterStage2 / 1048576.0;
         int margin = w >= 1920 ? 120 : 60;
         Line($"peak resident memory after the run: {peakMiB:0} MiB{(bareMiB is { } b ? FormattableString.Invariant($", bare window {b:0} MiB: +{peakMiB - b:0} MiB (goal <= +{margin}: {Holds(peakMiB - b <= margin)})") : "")}");

@@ -256,6 +256,7 @@ public sealed class DesktopApp : IDisposable
         _pause!.Update(rt, measured);
         _input!.Feed(rt, View().Box);
         long before = GC.GetAllocatedBytesForCurrentThread();
+        LastFrameCollectedOnPurpose = false;
         int collections = GC.CollectionCount(0) + GC.CollectionCount(1) + GC.CollectionCount(2);
         long t0 = Stopwatch.GetTimestamp();
         // Captures play at a steady step, so the pictures show motion as it plays, however slowly they save.
@@ -282,6 +283,10 @@ public sealed class DesktopApp : IDisposable
 
     /// <summary>What the last frame did, part by part.</summary>
     public FrameWork LastFrame { get; private set; }
+
+    /// <summary>Whether the last frame collected on purpose: a scene's first frame, or the first scene's
+    /// second, which does the start's collection once the first picture is shown.</summary>
+    public bool LastFrameCollectedOnPurpose { get; private set; }
 
     /// <summary>Mutes or unmutes (the master volume).</summary>
     public void SetMuted(bool muted) => _game!.Runtime.Muted = muted;
@@ -328,7 +333,7 @@ public sealed class DesktopApp : IDisposable
             // Once the first frame is shown, what it did not need: the window copy's GL code, the first
             // scene's collection.
             _renderer!.WarmUpCopy();
-            if (_collectAfterFirst) Collector.SceneLoaded();
+            if (_collectAfterFirst) { Collector.SceneLoaded(); LastFrameCollectedOnPurpose = true; }
             _collectAfterFirst = false;
         }
         _drawList.Collect(_game!.Runtime);
@@ -357,6 +362,7 @@ public sealed class DesktopApp : IDisposable
                 _art.WaitForAll(ArtWait);
                 _art.CollectAll();
                 Collector.SceneLoaded();
+                LastFrameCollectedOnPurpose = true;
             }
         }
     }
