@@ -148,14 +148,14 @@ public static class BenchMode
     }
 
     /// <summary>Where the memory is as a scene is left (or the run ends): resident now and at most so far,
-    /// the collector's committed heap, the art as textures and as pixels made ahead, the C heap in use.</summary>
+    /// the collector's committed heap, the art as textures and as pixels not yet uploaded, the C heap in use.</summary>
     private static string MemoryNow(DesktopApp app)
     {
         using var self = Process.GetCurrentProcess();
         var art = app.Renderer.Art;
         const double MiB = 1048576.0;
         string heap = Platform.NativeHeap.InUse() is { } n ? FormattableString.Invariant($", C heap in use {n / MiB:0} MiB") : "";
-        return FormattableString.Invariant($"resident {self.WorkingSet64 / MiB:0} MiB (at most {self.PeakWorkingSet64 / MiB:0} so far), collector's heap committed {GC.GetGCMemoryInfo().TotalCommittedBytes / MiB:0} MiB, art textures {art.TextureBytes / MiB:0.0} MiB, pixels made ahead {art.PixelBytes / MiB:0.0} MiB{heap}");
+        return FormattableString.Invariant($"resident {self.WorkingSet64 / MiB:0} MiB (at most {self.PeakWorkingSet64 / MiB:0} so far), collector's heap committed {GC.GetGCMemoryInfo().TotalCommittedBytes / MiB:0} MiB, art textures {art.TextureBytes / MiB:0.0} MiB, pixels not yet uploaded {art.PixelBytes / MiB:0.0} MiB{heap}");
     }
 
     private static string Before(List<double> times, int index) =>

@@ -69,7 +69,7 @@ public sealed class ArtTextures : IDisposable
     private const long UploadBudget = 2 << 20;
     private static readonly string[] SharedFolders = ["common", "ads"];
 
-    private enum Use { None, Coming, Live }
+    private enum Use { None, Live }
 
     private sealed class Record
     {
@@ -90,7 +90,7 @@ public sealed class ArtTextures : IDisposable
     private readonly Action<string> _warn;
     private readonly Dictionary<string, Record?> _records = new(StringComparer.Ordinal);
     private readonly HashSet<string> _warned = new(StringComparer.Ordinal);
-    private readonly HashSet<string> _scene = new(StringComparer.Ordinal), _coming = new(StringComparer.Ordinal);
+    private readonly HashSet<string> _scene = new(StringComparer.Ordinal);
     private readonly Queue<Job> _urgent = new(), _background = new();
     private readonly object _gate = new();
     private readonly System.Collections.Concurrent.ConcurrentQueue<Done> _done = new();
@@ -169,7 +169,7 @@ public sealed class ArtTextures : IDisposable
     /// <inheritdoc cref="UploadedBytes"/>
     public long UploadTicks { get; private set; }
 
-    /// <summary>Bytes of art rasterised and not yet uploaded (the coming scene's, made ahead), for the benchmark.</summary>
+    /// <summary>Bytes of art rasterised and not yet uploaded, for the benchmark.</summary>
     public long PixelBytes
     {
         get
@@ -229,36 +229,20 @@ public sealed class ArtTextures : IDisposable
         Requeue();
     }
 
-    /// <summary>The art a scene uses from now on (<paramref name="inUse"/>, images by key) and what the scene
-    /// likely to follow it uses (<paramref name="coming"/>): the first is made at once, ahead of anything
-    /// else, the second in the background and kept as pixels; every other scene's textures are freed.
-    /// The shared folders' art is always kept.</summary>
-    public void EnterScene(IEnumerable<string> inUse, IEnumerable<string> coming)
+    /// <summary>The art a scene uses from now on (<paramref name="inUse"/>, images by key): made at once, ahead
+    /// of anything else; every other scene's textures are freed. The shared folders' art is always kept.</summary>
+    public void EnterScene(IEnumerable<string> inUse)
     {
         _scene.Clear();
         _scene.UnionWith(inUse);
-        _coming.Clear();
-        _coming.UnionWith(coming);
-        _coming.ExceptWith(_scene);
-        foreach (var key in SharedFolders.SelectMany(FolderKeys).Concat(_scene).Concat(_coming)) Find(key);
+        foreach (var key in SharedFolders.SelectMany(FolderKeys).Concat(_scene)) Find(key);
         foreach (var (key, r) in _records)
         {
             if (r == null) continue;
-            var use = r.Shared || _scene.Contains(key) ? Use.Live : _coming.Contains(key) ? Use.Coming : Use.None;
+            var use = r.Shared || _scene.Contains(key) ? Use.Live : Use.None;
             if (use == Use.None && r.Use != Use.None) Release(r);
             r.Use = use;
             if (use == Use.Live) CountReady(r);
-        }
-        Requeue();
-    }
-
-    /// <summary>Adds to the art made ahead (a load asked for that was not the one foreseen).</summary>
-    public void Expect(IEnumerable<string> coming)
-    {
-        foreach (var key in coming)
-        {
-            if (_scene.Contains(key) || !_coming.Add(key) || Find(key) is not { } r || r.Use != Use.None) continue;
-            r.Use = Use.Coming;
         }
         Requeue();
     }
@@ -275,13 +259,11 @@ public sealed class ArtTextures : IDisposable
 
     private void Requeue()
     {
-        // The scene's own art first (its first frame waits for it), then the shared folders', then the coming scene's.
+        // The scene's own art first (its first frame waits for it), then the shared folders'.
         foreach (var (key, r) in _records)
             if (r is { Use: Use.Live, Shared: false } && !HasSlot(r, StepSlot(0))) Queue(key, r, StepSlot(0), urgent: true);
         foreach (var (key, r) in _records)
             if (r is { Use: Use.Live, Shared: true } && !HasSlot(r, StepSlot(0))) Queue(key, r, StepSlot(0), urgent: true);
-        foreach (var (key, r) in _records)
-            if (r is { Use: Use.Coming } && !HasSlot(r, StepSlot(0))) Queue(key, r, StepSlot(0), urgent: false);
     }
 
     private static bool HasSlot(Record r, int slot) => r.Slots[slot] != null || r.Ready[slot] != null || r.Pending[slot];

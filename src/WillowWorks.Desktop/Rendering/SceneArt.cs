@@ -1,21 +1,10 @@
 namespace WillowWorks.Desktop.Rendering;
 
-/// <summary>Which art a scene uses and which scene's art to make ahead of it. A scene's own art lives in
-/// its folder ("menu", "stage3"); what it really uses is read off its objects once it is loaded.</summary>
+/// <summary>Which art a scene uses. A scene's own art lives in its folder ("menu", "stage3"); what it really uses is read off its objects once it is loaded.</summary>
 public static class SceneArt
 {
     /// <summary>The art folder of a scene by build index.</summary>
     public static string Folder(int buildIndex) => buildIndex == SceneTable.MainMenu ? "menu" : $"stage{buildIndex}";
-
-    /// <summary>The scene a player most likely goes to next: the menu leads to the first stage, each stage
-    /// to the one after it, the last stage back to the menu.</summary>
-    public static int Following(int buildIndex) =>
-        buildIndex is >= 1 and < SceneTable.LastStage ? buildIndex + 1
-        : buildIndex == SceneTable.LastStage ? SceneTable.MainMenu
-        : 1;
-
-    /// <summary>The art to make ahead for a scene that may come: its folder.</summary>
-    public static IEnumerable<string> Coming(ArtTextures art, int buildIndex) => art.FolderKeys(Folder(buildIndex));
 
     /// <summary>Every image the current scene and the survivors draw or may draw (hidden objects too).</summary>
     public static HashSet<string> InUse(GameRuntime runtime)

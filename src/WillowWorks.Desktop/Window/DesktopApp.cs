@@ -87,7 +87,7 @@ public sealed class DesktopApp : IDisposable
             app._art = new ArtTextures(Path.Combine(assetsRoot, "art"), app.Warn, workers, Math.Clamp(Environment.ProcessorCount - 2, 1, 6) - workers);
             app._art.BeginFrame(Letterbox.Fit(options.Width, options.Height, 1.5f).Width / 9.6f / 100);
             app._fonts = new FontCache(Path.Combine(assetsRoot, "fonts")); // its atlases are read meanwhile too
-            app._art.EnterScene(app._art.FolderKeys(SceneArt.Folder(options.Scene)), []);
+            app._art.EnterScene(app._art.FolderKeys(SceneArt.Folder(options.Scene)));
             RaylibLog.Install(options.Verbose);
             // The sound device and the game need no window either: the device is opened and the game built on a
             // worker while the window opens (handed over whole before the first frame; nothing of it runs meanwhile).
@@ -376,7 +376,7 @@ public sealed class DesktopApp : IDisposable
         if (scenes.Current == _artScene) return;
         _artScene = scenes.Current;
         _sceneLoaded = true;
-        _art!.EnterScene(SceneArt.InUse(_game.Runtime), []);
+        _art!.EnterScene(SceneArt.InUse(_game.Runtime));
     }
 
     /// <summary>Draws the collected list and the advertisements (between BeginDrawing and EndDrawing).</summary>

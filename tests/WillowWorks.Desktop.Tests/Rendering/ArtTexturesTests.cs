@@ -67,7 +67,7 @@ public sealed class ArtTexturesTests : IDisposable
         for (int i = 0; i < 6; i++)
             File.WriteAllText(Path.Combine(_root, "stage1", $"piece{i}.svg"),
                 $"""<svg xmlns="http://www.w3.org/2000/svg" width="{400 + i}" height="300"><rect width="400" height="300" fill="#8a5"/></svg>""");
-        _art.EnterScene(_art.FolderKeys("stage1"), []);
+        _art.EnterScene(_art.FolderKeys("stage1"));
         _art.Idle.Should().BeFalse("the scene's art is queued");
         _art.WaitForAll(TimeSpan.FromSeconds(20));
         _art.Idle.Should().BeTrue();
