@@ -156,6 +156,7 @@ public sealed class DrawListRenderer : IDisposable
             {
                 for (int i = 0; i < items.Length; i++)
                     if (_layers.InNewPicture(i)) DrawItem(items[i], toWindow, view);
+                EndText();
                 _picture.End();
                 BandsDrawn++;
             }
@@ -165,10 +166,12 @@ public sealed class DrawListRenderer : IDisposable
         if (plan != StaticLayers.Plan.Layered) _picture.Draw(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         for (int i = 0; i < items.Length; i++)
             if (plan == StaticLayers.Plan.Layered || !_layers.InPicture(i)) DrawItem(items[i], toWindow, view);
+        EndText();
     }
 
     private void DrawItem(in DrawItem item, Matrix3x2 toWindow, in ViewMapping view)
     {
+        Apply(_text.Before(item.Kind == DrawKind.Text));
         switch (item.Kind)
         {
             case DrawKind.Sprite: DrawSprite((Sprite)item.Component, item, toWindow, view); break;
@@ -387,7 +390,7 @@ public sealed class DrawListRenderer : IDisposable
         float visible = (metrics.CapHeight + (layout.Lines.Length - 1) * LineAdvance) * em;
         // The line box's top lies (ascent - cap height) above the cap tops.
         float top = visible / 2 + (metrics.Ascent - metrics.CapHeight) * em;
-        Raylib.BeginShaderMode(_fonts.Shader); // the atlas holds distances, not coverage
+        BeginText();
         for (int i = 0; i < layout.Lines.Length; i++)
         {
             float w = layout.Widths[i] * em;
@@ -399,7 +402,19 @@ public sealed class DrawListRenderer : IDisposable
                     Raylib.DrawTextPro(font, (sbyte*)line, at, Vector2.Zero, rotation, lineSize, 0, color);
             }
         }
-        Raylib.EndShaderMode();
+    }
+
+    private TextSession _text;
+
+    private void BeginText() => Apply(_text.Before(text: true));
+
+    private void EndText() => Apply(_text.End());
+
+    private void Apply(TextSession.Switch change)
+    {
+        // The atlas holds distances, not coverage.
+        if (change == TextSession.Switch.On) Raylib.BeginShaderMode(_fonts.Shader);
+        else if (change == TextSession.Switch.Off) Raylib.EndShaderMode();
     }
 
     private readonly Dictionary<string, TextLayout> _plainLayouts = new(StringComparer.Ordinal);
@@ -411,6 +426,7 @@ public sealed class DrawListRenderer : IDisposable
         if (!_plainLayouts.TryGetValue(text, out var layout)) _plainLayouts[text] = layout = new TextLayout();
         if (!layout.Matches(text, wrap, bold)) layout.Build(text, wrap, bold, bold ? _measureBold : _measureRegular);
         DrawLines(layout, size, align, at, m, Quads.ToColor(color), view);
+        EndText(); // the overlays draw their own way next
     }
 
     /// <summary>Draws an image over a local rectangle (min bottom-left, max top-right) placed by a local-to-window matrix.</summary>
