@@ -76,13 +76,14 @@ public static class ArgumentParser
             HelpName = "DIR",
         };
         var layered = new Option<bool>("--layered") { Description = "Draw every layer one by one every frame, never the settled ones from one kept picture (to compare the two)." };
+        var drawHidden = new Option<bool>("--draw-hidden") { Description = "Draw what later layers cover with opaque pixels too, never leaving it out (to compare the two)." };
         var version = new Option<bool>("--version") { Description = "Show the version." };
 
         var root = new RootCommand("Willow Works: run a small cricket-bat workshop through ten short stages.");
         // The built-in version option prints the informational version with a commit suffix; ours prints the product line.
         for (int i = root.Options.Count - 1; i >= 0; i--)
             if (root.Options[i] is VersionOption) root.Options.RemoveAt(i);
-        foreach (var o in new Option[] { fullscreen, size, mute, scene, seed, frames, seconds, screenshot, verbose, record, autoplay, botAfter, bench, capture, layered, version })
+        foreach (var o in new Option[] { fullscreen, size, mute, scene, seed, frames, seconds, screenshot, verbose, record, autoplay, botAfter, bench, capture, layered, drawHidden, version })
             root.Options.Add(o);
 
         // No response files: an argument starting with '@' is a plain (bad) argument here.
@@ -127,6 +128,7 @@ public static class ArgumentParser
             Bench = result.GetValue(bench),
             Capture = result.GetValue(capture),
             Layered = result.GetValue(layered),
+            DrawHidden = result.GetValue(drawHidden),
         };
         return new ParseOutcome(options, 0, "", "");
     }

@@ -36,6 +36,8 @@ public sealed record DesktopOptions
     public const int CaptureEvery = 5;
     /// <summary>Draw every layer one by one every frame (no kept picture of the settled ones).</summary>
     public bool Layered { get; init; }
+    /// <summary>Draw what later layers cover too (no leaving out of hidden pieces).</summary>
+    public bool DrawHidden { get; init; }
     /// <summary>Play the whole game (with the play-bot), print the window figures and quit.</summary>
     public bool Bench { get; init; }
 }

@@ -20,11 +20,17 @@ internal static class CellQuads
 
     /// <summary>Draws the texture region u0..u1, v0..v1 (v down; beyond 0..1 where it repeats) onto the local
     /// rectangle min..max (y up) placed by a local-to-window matrix. <paramref name="solid"/> false blends
-    /// everything (an added brightening).</summary>
+    /// everything (an added brightening). With <paramref name="cover"/>, nothing is drawn: the cells the
+    /// region would cover with opaque pixels are marked there instead.</summary>
     public static void Draw(ArtTexture tex, Matrix3x2 m, Vector2 min, Vector2 max,
-        float u0, float v0, float u1, float v1, Color color, bool solid = true)
+        float u0, float v0, float u1, float v1, Color color, bool solid = true, Occlusion? cover = null)
     {
         solid &= color.A == 255;
+        if (cover != null)
+        {
+            if (solid) Cover(tex, m, min, max, u0, v0, u1, v1, cover);
+            return;
+        }
         if (solid && tex.Opaque)
         {
             // Opaque whole: drawn alone, so its filter can follow how its texels fall on the pixels.
@@ -38,9 +44,7 @@ internal static class CellQuads
         var map = tex.Cells;
         Span<float> us = stackalloc float[MaxPieces + 1], vs = stackalloc float[MaxPieces + 1];
         Span<int> cols = stackalloc int[MaxPieces], rows = stackalloc int[MaxPieces];
-        int nu = map.Split(u0, u1, across: true, us, cols);
-        int nv = nu < 0 ? -1 : map.Split(v0, v1, across: false, vs, rows);
-        if (nv < 0)
+        if (!Split(map, u0, v0, u1, v1, us, cols, vs, rows, out int nu, out int nv))
         {
             // More pieces than kept: the one quad.
             Quads.Draw(tex.Texture, m, min, max, u0, v0, u1, v1, color);
@@ -72,6 +76,40 @@ internal static class CellQuads
             Quads.EndOpaque();
         }
         Pieces(tex.Texture, map, at, us[..(nu + 1)], cols[..nu], vs[..(nv + 1)], rows[..nv], color, opaquePass ? Pass.Blended : Pass.Everything);
+    }
+
+    private static bool Split(CellMap map, float u0, float v0, float u1, float v1,
+        Span<float> us, Span<int> cols, Span<float> vs, Span<int> rows, out int nu, out int nv)
+    {
+        nu = map.Split(u0, u1, across: true, us, cols);
+        nv = nu < 0 ? -1 : map.Split(v0, v1, across: false, vs, rows);
+        return nv >= 0;
+    }
+
+    /// <summary>Marks the window cells an upright region covers with its opaque cells (an opaque picture: all
+    /// of it). Blended or not, an opaque texel replaces what is under it.</summary>
+    private static void Cover(ArtTexture tex, Matrix3x2 m, Vector2 min, Vector2 max, float u0, float v0, float u1, float v1, Occlusion cover)
+    {
+        if (m.M12 != 0 || m.M21 != 0) return; // turned: its edges run across the cells
+        if (tex.Opaque)
+        {
+            var a = Vector2.Transform(new Vector2(min.X, max.Y), m);
+            var b = Vector2.Transform(new Vector2(max.X, min.Y), m);
+            cover.Cover(MathF.Min(a.X, b.X), MathF.Min(a.Y, b.Y), MathF.Max(a.X, b.X), MathF.Max(a.Y, b.Y));
+            return;
+        }
+        var map = tex.Cells;
+        Span<float> us = stackalloc float[MaxPieces + 1], vs = stackalloc float[MaxPieces + 1];
+        Span<int> cols = stackalloc int[MaxPieces], rows = stackalloc int[MaxPieces];
+        if (!Split(map, u0, v0, u1, v1, us, cols, vs, rows, out int nu, out int nv)) return;
+        var at = new Placement(m, min, max, u0, v0, u1, v1);
+        Span<float> xs = stackalloc float[nu + 1], ys = stackalloc float[nv + 1];
+        for (int c = 0; c <= nu; c++) xs[c] = Vector2.Transform(new Vector2(at.X(us[c]), min.Y), m).X;
+        for (int r = 0; r <= nv; r++) ys[r] = Vector2.Transform(new Vector2(min.X, at.Y(vs[r])), m).Y;
+        Span<bool> opaque = stackalloc bool[nu * nv];
+        for (int r = 0; r < nv; r++)
+            for (int c = 0; c < nu; c++) opaque[r * nu + c] = map[cols[c], rows[r]] == CellMap.Kind.Opaque;
+        cover.Cover(xs, ys, opaque);
     }
 
     /// <summary>Whether the region lands upright on whole pixels, one texel to a pixel, so every pixel's centre

@@ -149,24 +149,95 @@ public sealed class DrawListRenderer : IDisposable
         for (int i = items.Length - 1; i > 0; i--)
             if (CoversView(items[i], toWindow, view)) { items = items[i..]; break; }
         var plan = PlanLayers(items, toWindow, view);
+        var box = view.Box;
         if (plan == StaticLayers.Plan.Band)
         {
             // This frame still draws every item itself; the picture is drawn from once it is whole.
-            if (_picture.Begin(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), DesktopApp.BarColor, _layers.Band, StaticLayers.Bands))
+            int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight(), band = _layers.Band;
+            if (_picture.Begin(w, h, DesktopApp.BarColor, band, StaticLayers.Bands))
             {
-                for (int i = 0; i < items.Length; i++)
-                    if (_layers.InNewPicture(i)) DrawItem(items[i], toWindow, view);
-                EndText();
+                // Only the band's rows are drawn into, and only the picture's items hide anything there.
+                float top = MathF.Max(box.Y, h * band / StaticLayers.Bands), bottom = MathF.Min(box.Y + box.Height, h * (band + 1) / StaticLayers.Bands);
+                DrawShowing(items, toWindow, view, Part.NewPicture, new Vector4(box.X, top, box.Width, bottom - top));
                 _picture.End();
                 BandsDrawn++;
             }
             else _layers.Drop();
             plan = StaticLayers.Plan.Layered;
         }
-        if (plan != StaticLayers.Plan.Layered) _picture.Draw(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        DrawShowing(items, toWindow, view, plan == StaticLayers.Plan.Layered ? Part.All : Part.OutsidePicture,
+            new Vector4(box.X, box.Y, box.Width, box.Height));
+    }
+
+    /// <summary>Whether what later items cover with opaque pixels is left out of what is drawn under them.</summary>
+    public bool Occlude { get; set; } = true;
+
+    /// <summary>Which items a drawing holds.</summary>
+    private enum Part
+    {
+        /// <summary>Every item.</summary>
+        All,
+        /// <summary>The kept picture, then the items it does not hold.</summary>
+        OutsidePicture,
+        /// <summary>The items of the picture a band of which is drawn.</summary>
+        NewPicture,
+    }
+
+    private bool Holds(Part part, int i) => part switch
+    {
+        Part.All => true,
+        Part.OutsidePicture => !_layers.InPicture(i),
+        _ => _layers.InNewPicture(i),
+    };
+
+    private readonly Occlusion _occlusion = new();
+    private bool[] _hidden = new bool[64];
+
+    /// <summary>Draws a part of the list within a rectangle of the window (x, y, width, height), leaving out
+    /// what the items drawn after cover.</summary>
+    private void DrawShowing(ReadOnlySpan<DrawItem> items, Matrix3x2 toWindow, in ViewMapping view, Part part, Vector4 within)
+    {
+        MarkCovered(items, toWindow, view, part, within);
+        Quads.Culling = Occlude ? _occlusion : null;
+        _occlusion.Item = -1; // under every item
+        if (part == Part.OutsidePicture) _picture.Draw(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         for (int i = 0; i < items.Length; i++)
-            if (plan == StaticLayers.Plan.Layered || !_layers.InPicture(i)) DrawItem(items[i], toWindow, view);
+        {
+            if (!Holds(part, i) || (Occlude && _hidden[i])) continue;
+            _occlusion.Item = i;
+            DrawItem(items[i], toWindow, view);
+        }
         EndText();
+        Quads.Culling = null;
+    }
+
+    /// <summary>Walks the items from the top down, noting whether what each draws lies wholly in cells
+    /// covered by those after it, then marking the cells it covers with opaque pixels (upright sprites,
+    /// nine-slices, scrolling layers).</summary>
+    private void MarkCovered(ReadOnlySpan<DrawItem> items, Matrix3x2 toWindow, in ViewMapping view, Part part, Vector4 within)
+    {
+        _occlusion.Begin(within.X, within.Y, within.Z, within.W);
+        if (_hidden.Length < items.Length) _hidden = new bool[items.Length * 2];
+        if (!Occlude) return;
+        for (int i = items.Length - 1; i >= 0; i--)
+        {
+            _hidden[i] = false;
+            if (!Holds(part, i)) continue;
+            _occlusion.Item = i;
+            ref readonly var item = ref items[i];
+            switch (item.Component)
+            {
+                case Sprite s when item.Kind == DrawKind.Sprite:
+                    if (!SpriteInWindow(s, item, toWindow, view, out var tex, out var info, out var m, out float look)) break;
+                    var (min, max) = s.LocalBounds;
+                    if (_hidden[i] = _occlusion.Hidden(Bounds(m, min, max, 0))) break;
+                    DrawSpriteQuads(s, tex, info, m, min, max, Quads.ToColor(s.Color, item.Brightness * look), solid: true, _occlusion);
+                    break;
+                case ParticleEffect p when item.Kind == DrawKind.Particles:
+                    _hidden[i] = _occlusion.Hidden(ParticleBounds(p, toWindow));
+                    break;
+            }
+        }
     }
 
     private void DrawItem(in DrawItem item, Matrix3x2 toWindow, in ViewMapping view)
@@ -310,17 +381,19 @@ public sealed class DrawListRenderer : IDisposable
         Raylib.EndBlendMode();
     }
 
-    private static void DrawSpriteQuads(Sprite s, ArtTexture tex, SvgInfo info, Matrix3x2 m, Vector2 min, Vector2 max, Color color, bool solid)
+    /// <summary>Draws a sprite's quads, or with <paramref name="cover"/> marks the cells they cover instead.</summary>
+    private static void DrawSpriteQuads(Sprite s, ArtTexture tex, SvgInfo info, Matrix3x2 m, Vector2 min, Vector2 max, Color color, bool solid,
+        Occlusion? cover = null)
     {
-        if (s.Sliced && info.Slice is { } slice)
+        bool sliced = s.Sliced && info.Slice != null;
+        var off = s.TextureOffset;
+        bool scrolls = !sliced && off != Vector2.Zero;
+        if (cover == null) tex.SetRepeat(scrolls);
+        if (sliced)
         {
-            tex.SetRepeat(false);
-            DrawSliced(tex, m, min, max, slice, info, color, solid);
+            DrawSliced(tex, m, min, max, info.Slice!.Value, info, color, solid, cover);
             return;
         }
-        var off = s.TextureOffset;
-        bool scrolls = off != Vector2.Zero;
-        tex.SetRepeat(scrolls);
         if (!scrolls)
         {
             // Only the part of the picture that has anything in it (u runs with x, v down from the top).
@@ -329,16 +402,16 @@ public sealed class DrawListRenderer : IDisposable
             float w = max.X - min.X, h = max.Y - min.Y;
             var cmin = new Vector2(min.X + k.X * w, max.Y - k.W * h);
             var cmax = new Vector2(min.X + k.Z * w, max.Y - k.Y * h);
-            CellQuads.Draw(tex, m, cmin, cmax, k.X, k.Y, k.Z, k.W, color, solid);
+            CellQuads.Draw(tex, m, cmin, cmax, k.X, k.Y, k.Z, k.W, color, solid, cover);
             return;
         }
         // A scroll's offset moves what is sampled, in fractions of the image; texture v runs down, world y up.
-        CellQuads.Draw(tex, m, min, max, off.X, -off.Y, 1 + off.X, 1 - off.Y, color, solid);
+        CellQuads.Draw(tex, m, min, max, off.X, -off.Y, 1 + off.X, 1 - off.Y, color, solid, cover);
     }
 
     /// <summary>Nine-slice: corners keep their size, edges stretch one way, the middle both ways. Borders
     /// that do not fit the drawn size shrink together.</summary>
-    private static void DrawSliced(ArtTexture tex, Matrix3x2 m, Vector2 min, Vector2 max, Vector4 slice, SvgInfo info, Color color, bool solid)
+    private static void DrawSliced(ArtTexture tex, Matrix3x2 m, Vector2 min, Vector2 max, Vector4 slice, SvgInfo info, Color color, bool solid, Occlusion? cover)
     {
         float l = slice.X / 100, t = slice.Y / 100, r = slice.Z / 100, b = slice.W / 100;
         float w = max.X - min.X, h = max.Y - min.Y;
@@ -354,7 +427,7 @@ public sealed class DrawListRenderer : IDisposable
             {
                 if (xs[col + 1] - xs[col] <= 0) continue;
                 CellQuads.Draw(tex, m, new Vector2(xs[col], ys[row + 1]), new Vector2(xs[col + 1], ys[row]),
-                    us[col], vs[row], us[col + 1], vs[row + 1], color, solid);
+                    us[col], vs[row], us[col + 1], vs[row + 1], color, solid, cover);
             }
         }
     }

@@ -9,6 +9,10 @@ internal static class Quads
     private const int QuadsMode = 0x0007;
     private static bool _opaque;
     private static Vector2 _clip;
+    private const int MaxPieces = 256;
+
+    /// <summary>What the frame's later items cover, left out of what is drawn now; null draws everything.</summary>
+    public static Occlusion? Culling { get; set; }
 
     /// <summary>Window pixels covered by the quads drawn since <see cref="StartCounting"/>, blended and opaque
     /// (whole quads clipped to the window by their bounding boxes: the benchmark's measure of fill).</summary>
@@ -57,6 +61,54 @@ internal static class Quads
     public static void Draw(Texture2D texture, Vector2 tl, Vector2 bl, Vector2 br, Vector2 tr,
         float u0, float v0, float u1, float v1, Color color)
     {
+        if (Culling is { } culling && DrawUncovered(culling, texture, tl, bl, br, tr, u0, v0, u1, v1, color)) return;
+        DrawWhole(texture, tl, bl, br, tr, u0, v0, u1, v1, color);
+    }
+
+    /// <summary>Draws only the pieces of a quad the later items leave showing; false when all of it is to be drawn.
+    /// A turned quad is left out whole or drawn whole.</summary>
+    private static bool DrawUncovered(Occlusion culling, Texture2D texture, Vector2 tl, Vector2 bl, Vector2 br, Vector2 tr,
+        float u0, float v0, float u1, float v1, Color color)
+    {
+        var box = Box(tl, bl, br, tr);
+        if (tl.X != bl.X || tr.X != br.X || tl.Y != tr.Y || bl.Y != br.Y) return culling.Hidden(box);
+        Span<Vector4> pieces = stackalloc Vector4[MaxPieces];
+        int n = culling.Uncovered(box.X, box.Y, box.Z, box.W, pieces);
+        if (n < 0) return false;
+        for (int i = 0; i < n; i++)
+        {
+            var (a, b, uv) = Piece(tl, br, u0, v0, u1, v1, pieces[i]);
+            DrawWhole(texture, a, new Vector2(a.X, b.Y), b, new Vector2(b.X, a.Y), uv.X, uv.Y, uv.Z, uv.W, color);
+        }
+        return true;
+    }
+
+    /// <summary>A piece (x0, y0, x1, y1) of an upright quad given by its top-left and bottom-right corners (either
+    /// may lie left of or above the other, as a flipped quad's do): the piece's corners on the same sides and the
+    /// texture coordinates the whole quad has at its edges, so it samples what the whole quad samples there.</summary>
+    internal static (Vector2 TopLeft, Vector2 BottomRight, Vector4 Uv) Piece(Vector2 tl, Vector2 br, float u0, float v0, float u1, float v1, Vector4 piece)
+    {
+        float sa = Along(piece.X, tl.X, br.X), sb = Along(piece.Z, tl.X, br.X), ta = Along(piece.Y, tl.Y, br.Y), tb = Along(piece.W, tl.Y, br.Y);
+        float xa = piece.X, xb = piece.Z, ya = piece.Y, yb = piece.W;
+        if (sa > sb) (sa, sb, xa, xb) = (sb, sa, xb, xa);
+        if (ta > tb) (ta, tb, ya, yb) = (tb, ta, yb, ya);
+        return (new Vector2(xa, ya), new Vector2(xb, yb), new Vector4(Lerp(u0, u1, sa), Lerp(v0, v1, ta), Lerp(u0, u1, sb), Lerp(v0, v1, tb)));
+    }
+
+    private static Vector4 Box(Vector2 a, Vector2 b, Vector2 c, Vector2 d)
+    {
+        var lo = Vector2.Min(Vector2.Min(a, b), Vector2.Min(c, d));
+        var hi = Vector2.Max(Vector2.Max(a, b), Vector2.Max(c, d));
+        return new Vector4(lo.X, lo.Y, hi.X, hi.Y);
+    }
+
+    private static float Along(float x, float from, float to) => x == from ? 0 : x == to ? 1 : (x - from) / (to - from);
+
+    private static float Lerp(float a, float b, float t) => t <= 0 ? a : t >= 1 ? b : a + (b - a) * t;
+
+    private static void DrawWhole(Texture2D texture, Vector2 tl, Vector2 bl, Vector2 br, Vector2 tr,
+        float u0, float v0, float u1, float v1, Color color)
+    {
         Count(tl, bl, br, tr);
         Rlgl.SetTexture(texture.Id);
         Rlgl.Begin(QuadsMode);
@@ -85,6 +137,7 @@ internal static class Quads
         var bl = Vector2.Transform(min, toWindow);
         var br = Vector2.Transform(new Vector2(max.X, min.Y), toWindow);
         var tr = Vector2.Transform(max, toWindow);
+        if (Culling is { } culling && culling.Hidden(Box(tl, bl, br, tr))) return;
         Count(tl, bl, br, tr);
         Rlgl.Color4ub(color.R, color.G, color.B, color.A);
         Rlgl.TexCoord2f(0, 0); Rlgl.Vertex2f(tl.X, tl.Y);

@@ -194,7 +194,7 @@ public sealed class DesktopApp : IDisposable
             foreach (var e in log.Entries) _err.WriteLine(e.ToString());
             log.Echo = true;
         }
-        _renderer = new DrawListRenderer(_art!, _fonts!) { Flatten = !_options.Layered };
+        _renderer = new DrawListRenderer(_art!, _fonts!) { Flatten = !_options.Layered, Occlude = !_options.DrawHidden };
         _overlay = new AdOverlayRenderer(_renderer);
         _input = new DesktopInput(_game.Bot, _options.BotAfter, _game.Ads);
         _pause = new FocusPause(new RaylibWindowState(), demo: _game.Bot != null);

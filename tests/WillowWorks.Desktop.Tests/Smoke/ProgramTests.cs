@@ -95,20 +95,37 @@ public sealed class ProgramTests : IDisposable
         kept.Stderr.Should().MatchRegex(@"[1-9]\d* settled layers drawn from one kept picture", "the still layers were kept as one picture");
         each.Stderr.Should().NotContain("settled layers drawn");
 
-        foreach (var frame in new[] { "f00060.png", "f00115.png" })
-        {
-            using var a = SKBitmap.Decode(Path.Combine(flat, frame));
-            using var b = SKBitmap.Decode(Path.Combine(layered, frame));
-            (a.Width, a.Height).Should().Be((b.Width, b.Height));
-            int differing = 0;
-            for (int y = 0; y < a.Height; y++)
-                for (int x = 0; x < a.Width; x++)
-                {
-                    SKColor p = a.GetPixel(x, y), q = b.GetPixel(x, y);
-                    if (Math.Abs(p.Red - q.Red) > 3 || Math.Abs(p.Green - q.Green) > 3 || Math.Abs(p.Blue - q.Blue) > 3) differing++;
-                }
-            differing.Should().BeLessThan(a.Width * a.Height / 1000, $"{frame} shows the same picture either way");
-        }
+        foreach (var frame in new[] { "f00060.png", "f00115.png" }) ShouldShowTheSame(flat, layered, frame);
+    }
+
+    /// <summary>Fewer than one pixel in a thousand of a frame saved by two runs differs by more than 3 in a channel.</summary>
+    private static void ShouldShowTheSame(string dirA, string dirB, string frame)
+    {
+        using var a = SKBitmap.Decode(Path.Combine(dirA, frame));
+        using var b = SKBitmap.Decode(Path.Combine(dirB, frame));
+        (a.Width, a.Height).Should().Be((b.Width, b.Height));
+        int differing = 0;
+        for (int y = 0; y < a.Height; y++)
+            for (int x = 0; x < a.Width; x++)
+            {
+                SKColor p = a.GetPixel(x, y), q = b.GetPixel(x, y);
+                if (Math.Abs(p.Red - q.Red) > 3 || Math.Abs(p.Green - q.Green) > 3 || Math.Abs(p.Blue - q.Blue) > 3) differing++;
+            }
+        differing.Should().BeLessThan(a.Width * a.Height / 1000, $"{frame} shows the same picture either way");
+    }
+
+    [Theory]
+    [InlineData("10", "1200x800")]   // the drive: sky, hills and road over one another, all moving
+    [InlineData("5", "1200x700")]    // a room behind the machine, with bars at the sides
+    public void Leaving_out_what_later_layers_cover_changes_nothing_on_screen(string scene, string size)
+    {
+        string culled = Path.Combine(_dir, "culled" + scene), all = Path.Combine(_dir, "all" + scene);
+        string[] args = ["--scene", scene, "--seed", "5", "--autoplay", "--frames", "120", "--mute", "--size", size];
+        var left = DesktopProgram.RunInWindow(_dir, [.. args, "--capture", culled]);
+        var drawn = DesktopProgram.RunInWindow(_dir, [.. args, "--capture", all, "--draw-hidden"]);
+        left.ExitCode.Should().Be(0, left.Stderr);
+        drawn.ExitCode.Should().Be(0, drawn.Stderr);
+        foreach (var frame in new[] { "f00005.png", "f00060.png", "f00115.png" }) ShouldShowTheSame(culled, all, frame);
     }
 
     [Fact]
