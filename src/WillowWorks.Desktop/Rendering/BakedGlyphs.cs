@@ -1,5 +1,4 @@
 using System.IO.Compression;
-using System.Security.Cryptography;
 using Raylib_cs;
 
 namespace WillowWorks.Desktop.Rendering;
@@ -14,14 +13,14 @@ internal static unsafe class BakedGlyphs
 {
     /// <summary>The file's extension, beside the font's name.</summary>
     public const string Extension = ".sdf";
-    private static ReadOnlySpan<byte> Magic => "WWSDF1\n"u8;
+    private static ReadOnlySpan<byte> Magic => "WWSDF2\n"u8;
 
     /// <summary>Writes what was made for <paramref name="font"/> (its bytes) at <paramref name="size"/>.</summary>
     public static void Write(Stream to, SdfGlyphs.Made made, byte[] font, int[] codepoints, int size)
     {
         using var w = new BinaryWriter(to, System.Text.Encoding.UTF8, leaveOpen: true);
         w.Write(Magic);
-        w.Write(SHA256.HashData(font));
+        w.Write(Fingerprint(font));
         w.Write(size);
         w.Write(codepoints.Length);
         foreach (int c in codepoints) w.Write(c);
@@ -41,6 +40,15 @@ internal static unsafe class BakedGlyphs
         z.Write(new ReadOnlySpan<byte>(atlas.Data, bytes));
     }
 
+    /// <summary>The font's 64-bit FNV-1a hash: enough to tell a file made from another font, and no cryptography
+    /// library (a few megabytes resident) is loaded for it.</summary>
+    internal static ulong Fingerprint(ReadOnlySpan<byte> font)
+    {
+        ulong h = 0xcbf29ce484222325;
+        foreach (byte b in font) h = (h ^ b) * 0x100000001b3;
+        return h;
+    }
+
     /// <summary>The glyphs kept at <paramref name="path"/> when the file is there and was made from this font at
     /// this size for these code points; null otherwise (also when it is damaged). The glyphs carry no images of
     /// their own (drawing reads the atlas alone).</summary>
@@ -53,7 +61,7 @@ internal static unsafe class BakedGlyphs
             using var file = File.OpenRead(path);
             using var r = new BinaryReader(file);
             if (!r.ReadBytes(Magic.Length).AsSpan().SequenceEqual(Magic)) return null;
-            if (!r.ReadBytes(32).AsSpan().SequenceEqual(SHA256.HashData(font)) || r.ReadInt32() != size) return null;
+            if (r.ReadUInt64() != Fingerprint(font) || r.ReadInt32() != size) return null;
             int count = r.ReadInt32();
             if (count != codepoints.Length) return null;
             for (int i = 0; i < count; i++) if (r.ReadInt32() != codepoints[i]) return null;

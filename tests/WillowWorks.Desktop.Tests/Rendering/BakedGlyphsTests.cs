@@ -59,11 +59,12 @@ public sealed class BakedGlyphsTests : IDisposable
         }
     }
 
-    public enum Change { None, Font, Size, Codepoints, CutShort }
+    public enum Change { None, Font, OneByteOfTheFont, Size, Codepoints, CutShort }
 
     [Theory]
     [InlineData(Change.None, true)]
     [InlineData(Change.Font, false)]
+    [InlineData(Change.OneByteOfTheFont, false)] // a face edited in place, same length
     [InlineData(Change.Size, false)]
     [InlineData(Change.Codepoints, false)]
     [InlineData(Change.CutShort, false)]
@@ -78,6 +79,7 @@ public sealed class BakedGlyphsTests : IDisposable
 
         if (change == Change.CutShort) File.WriteAllBytes(path, File.ReadAllBytes(path)[..^40]);
         var other = change == Change.Font ? Ttf(FontCache.RegularFace) : ttf;
+        if (change == Change.OneByteOfTheFont) { other = (byte[])ttf.Clone(); other[other.Length / 2] ^= 0x10; }
         var kept = BakedGlyphs.TryRead(path, other, change == Change.Codepoints ? [65, 66, 67] : cps, change == Change.Size ? 32 : 24);
 
         kept.HasValue.Should().Be(read);
