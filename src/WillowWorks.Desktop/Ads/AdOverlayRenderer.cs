@@ -23,11 +23,15 @@ public sealed class AdOverlayRenderer
 
     private readonly DrawListRenderer _renderer;
     private readonly Dictionary<string, string> _networkLabels = new(StringComparer.Ordinal);
-    private readonly CardPop _pop = new();
+    private readonly AdPictures _pictures;
     private float _alpha = 1;
 
     /// <summary>An overlay drawn with the renderer's art and fonts.</summary>
-    public AdOverlayRenderer(DrawListRenderer renderer) => _renderer = renderer;
+    public AdOverlayRenderer(DrawListRenderer renderer)
+    {
+        _renderer = renderer;
+        _pictures = new AdPictures(renderer.Art.Request, renderer.Art.Forget);
+    }
 
     /// <summary>View units to window points: the view's centre at the letterbox's centre.</summary>
     public static Matrix3x2 ViewToWindow(in ViewMapping view)
@@ -42,16 +46,15 @@ public sealed class AdOverlayRenderer
         (new Vector2((card.CloseCenter.X - 0.5f) * view.ViewSize.X, (0.5f - card.CloseCenter.Y) * view.ViewSize.Y), card.CloseRadius * view.ViewSize.Y);
 
     /// <summary>Follows what the stand-ins show, <paramref name="dt"/> seconds on, and asks for the art
-    /// they will draw; true when all of it can be drawn already.</summary>
+    /// they will draw; true when all of it can be drawn already (a card waits for its picture unseen instead).</summary>
     public bool Prepare(IAdView ads, in ViewMapping view, float dt)
     {
-        _pop.Advance(ads.Card, dt);
         bool all = true;
         float ppu = view.UnitPixels / 100; // the overlays' art is drawn at its natural size
+        _pictures.Advance(ads.Card, ppu, dt);
         if (ads.BannerVisible) all &= _renderer.Art.Request("ads/banner", ppu);
-        if (_pop.Drawn is { } card)
+        if (_pictures.Pop.Drawn is { } card)
         {
-            all &= _renderer.Art.Request(card.IsVideo ? "ads/video_frame" : "ads/card", ppu);
             if (card.CanClose)
             {
                 float scale = 2 * ClosePlace(card, view).Radius / ButtonDisc;
@@ -68,11 +71,12 @@ public sealed class AdOverlayRenderer
         var m = ViewToWindow(view);
         _alpha = 1;
         if (ads.BannerVisible) DrawBanner(m, view);
-        if (_pop.Drawn is { } card)
+        var pop = _pictures.Pop;
+        if (pop.Drawn is { } card)
         {
             // The card grows in and shrinks away about the view's centre, the origin of view units.
-            var popped = Matrix3x2.CreateScale(_pop.Scale) * m;
-            _alpha = _pop.Alpha;
+            var popped = Matrix3x2.CreateScale(pop.Scale) * m;
+            _alpha = pop.Alpha;
             if (card.IsVideo) DrawVideo(card, popped, view);
             else DrawCard(card, popped, view);
             _alpha = 1;
@@ -94,7 +98,7 @@ public sealed class AdOverlayRenderer
 
     private void DrawCard(in AdCardView card, Matrix3x2 m, in ViewMapping view)
     {
-        _renderer.DrawImage("ads/card", new Vector2(-4.8f, -3.2f), new Vector2(4.8f, 3.2f), Faded(White), m, view);
+        _renderer.DrawImage(AdPictures.Card, new Vector2(-4.8f, -3.2f), new Vector2(4.8f, 3.2f), Faded(White), m, view);
         _renderer.DrawLabel(Headline, new Vector2(-1.64f, 1.95f), 0.5f, true, TextAlign.Center, 5.2f, Faded(Ink), m, view);
         _renderer.DrawLabel(Byline, new Vector2(-3.04f, 0.88f), 0.26f, true, TextAlign.Center, 0, Faded(White), m, view);
         _renderer.DrawLabel("Play free", new Vector2(2.95f, -2.54f), 0.32f, true, TextAlign.Center, 0, Faded(White), m, view);
@@ -104,7 +108,7 @@ public sealed class AdOverlayRenderer
 
     private void DrawVideo(in AdCardView card, Matrix3x2 m, in ViewMapping view)
     {
-        _renderer.DrawImage("ads/video_frame", new Vector2(-4.8f, -3.2f), new Vector2(4.8f, 3.2f), Faded(White), m, view);
+        _renderer.DrawImage(AdPictures.Video, new Vector2(-4.8f, -3.2f), new Vector2(4.8f, 3.2f), Faded(White), m, view);
         _renderer.DrawLabel("Willow Works: fell a willow, make a bat", new Vector2(-4.4f, 2.8f), 0.3f, true, TextAlign.Left, 0, Faded(White), m, view);
         _renderer.DrawLabel(NetworkLabel(card.Network), new Vector2(-4.35f, -2.56f), 0.15f, true, TextAlign.Left, 0, Faded(White), m, view);
         // The progress runs along the frame's groove, a rounded bar growing from the left.

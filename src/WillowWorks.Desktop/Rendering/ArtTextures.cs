@@ -54,7 +54,8 @@ public sealed class ArtTexture
 /// worker threads into native memory and turned into textures on the calling (window) thread only, which
 /// frees the pixels at once. What a scene uses is made when it starts (<see cref="EnterScene"/>) and what the
 /// scene after it will use is made in the background meanwhile, kept as pixels until that scene comes;
-/// leaving a scene frees its textures. The shared folders ("common", "ads") stay.
+/// leaving a scene frees its textures. The shared folders ("common", "ads") stay, but for the big pictures made
+/// only when asked (<see cref="MakeOnlyWhenAsked"/>).
 /// The resolution follows the window: step 0 is the art at its natural size on screen, each step up or
 /// down is a factor of √2, so a sprite drawn larger (a zoom, a scaled prop) gets a sharper copy and a small
 /// one a lighter copy. A new window scale makes the current scene's art again first (the old textures stand
@@ -91,6 +92,7 @@ public sealed class ArtTextures : IDisposable
     private readonly Dictionary<string, Record?> _records = new(StringComparer.Ordinal);
     private readonly HashSet<string> _warned = new(StringComparer.Ordinal);
     private readonly HashSet<string> _scene = new(StringComparer.Ordinal);
+    private readonly HashSet<string> _whenAsked = new(StringComparer.Ordinal);
     private readonly Queue<Job> _urgent = new(), _background = new();
     private readonly object _gate = new();
     private readonly System.Collections.Concurrent.ConcurrentQueue<Done> _done = new();
@@ -153,6 +155,22 @@ public sealed class ArtTextures : IDisposable
         foreach (var job in rest) urgent.Enqueue(job);
         return true;
     }
+
+    /// <summary>Images of the shared folders made only once asked for (<see cref="Request"/>) and kept, through
+    /// scene changes too, until <see cref="Forget"/>: big pictures shown now and then (call before any scene).</summary>
+    public void MakeOnlyWhenAsked(IEnumerable<string> images) => _whenAsked.UnionWith(images);
+
+    /// <summary>Frees an image made when asked, and anything of it still being made.</summary>
+    public void Forget(string image)
+    {
+        if (!_whenAsked.Contains(image) || !_records.TryGetValue(image, out var r) || r == null) return;
+        Release(r);
+        r.Use = Use.None;
+        _scene.Remove(image);
+    }
+
+    /// <summary>Whether an image is held for drawing (made, being made or kept), for tests.</summary>
+    internal bool Wanted(string image) => _records.TryGetValue(image, out var r) && r is { Use: Use.Live };
 
     /// <summary>Texture pixels per SVG unit of art drawn at its natural size (0 before the first window size).</summary>
     public float BaseScale => _baseScale;
@@ -239,7 +257,8 @@ public sealed class ArtTextures : IDisposable
         foreach (var (key, r) in _records)
         {
             if (r == null) continue;
-            var use = r.Shared || _scene.Contains(key) ? Use.Live : Use.None;
+            // What was asked for stays until it is let go (an advertisement up across the change).
+            var use = r.Shared || _scene.Contains(key) || (r.Use == Use.Live && _whenAsked.Contains(key)) ? Use.Live : Use.None;
             if (use == Use.None && r.Use != Use.None) Release(r);
             r.Use = use;
             if (use == Use.Live) CountReady(r);
@@ -315,7 +334,7 @@ public sealed class ArtTextures : IDisposable
         if (r != null)
         {
             int slash = image.IndexOf('/');
-            r.Shared = slash > 0 && Array.IndexOf(SharedFolders, image[..slash]) >= 0;
+            r.Shared = slash > 0 && Array.IndexOf(SharedFolders, image[..slash]) >= 0 && !_whenAsked.Contains(image);
             r.Use = r.Shared ? Use.Live : Use.None;
         }
         _records[image] = r;

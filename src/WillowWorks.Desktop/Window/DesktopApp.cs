@@ -85,6 +85,7 @@ public sealed class DesktopApp : IDisposable
             // the first scene's art, leaving a processor to the window and one to the game being built.
             int workers = Math.Clamp(Environment.ProcessorCount / 4, 1, 3);
             app._art = new ArtTextures(Path.Combine(assetsRoot, "art"), app.Warn, workers, Math.Clamp(Environment.ProcessorCount - 2, 1, 6) - workers);
+            app._art.MakeOnlyWhenAsked(AdPictures.All);
             app._art.BeginFrame(Letterbox.Fit(options.Width, options.Height, 1.5f).Width / 9.6f / 100);
             app._fonts = new FontCache(Path.Combine(assetsRoot, "fonts")); // its atlases are read meanwhile too
             app._art.EnterScene(app._art.FolderKeys(SceneArt.Folder(options.Scene)));

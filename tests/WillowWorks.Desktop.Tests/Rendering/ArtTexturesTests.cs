@@ -73,6 +73,28 @@ public sealed class ArtTexturesTests : IDisposable
         _art.Idle.Should().BeTrue();
     }
 
+    [Fact]
+    public void A_picture_made_only_when_asked_is_held_from_its_request_through_scene_changes_until_forgotten()
+    {
+        Directory.CreateDirectory(Path.Combine(_root, "ads"));
+        File.WriteAllText(Path.Combine(_root, "ads", "card.svg"),
+            """<svg xmlns="http://www.w3.org/2000/svg" width="960" height="640"><rect width="960" height="640" fill="#8a5"/></svg>""");
+        _art.MakeOnlyWhenAsked(["ads/card"]);
+        _art.EnterScene([]);
+        _art.Wanted("common/dot").Should().BeTrue("the shared art is made with every scene");
+        _art.Wanted("ads/card").Should().BeFalse("it waits to be asked for");
+
+        _art.Request("ads/card", 1.25f).Should().BeFalse("nothing of it is made yet");
+        _art.Wanted("ads/card").Should().BeTrue();
+        _art.EnterScene([]);
+        _art.Wanted("ads/card").Should().BeTrue("an advertisement up while the scene changes keeps its picture");
+
+        _art.Forget("ads/card");
+        _art.Wanted("ads/card").Should().BeFalse();
+        _art.Forget("common/dot");
+        _art.Wanted("common/dot").Should().BeTrue("shared art is never let go");
+    }
+
     private static Queue<ArtTextures.Job> Jobs(params string[] images) => new(images.Select(i => new ArtTextures.Job(i, i + ".svg", 8, 1, 0)));
 
     [Theory]

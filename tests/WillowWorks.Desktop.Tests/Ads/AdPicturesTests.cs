@@ -1,0 +1,58 @@
+using FluentAssertions;
+using WillowWorks.Desktop.Ads;
+using Xunit;
+
+namespace WillowWorks.Desktop.Tests.Ads;
+
+public class AdPicturesTests
+{
+    private const float Frame = 1 / 60f;
+    private readonly HashSet<string> _drawable = new();
+    private readonly List<string> _asked = new(), _forgotten = new();
+    private readonly AdPictures _pictures;
+
+    public AdPicturesTests() => _pictures = new AdPictures((image, _) => { _asked.Add(image); return _drawable.Contains(image); }, _forgotten.Add);
+
+    private static AdCardView Shown(bool video) => new("AdMob", video, 0, !video, new(0.9f, 0.1f), 0.07f);
+
+    [Theory]
+    [InlineData(false, AdPictures.Card)]
+    [InlineData(true, AdPictures.Video)]
+    public void A_card_waits_unseen_for_its_picture_then_pops_in_and_lets_it_go_once_it_has_gone(bool video, string picture)
+    {
+        for (int i = 0; i < 5; i++) _pictures.Advance(null, 1, Frame);
+        _asked.Should().BeEmpty("no picture is made before an advertisement shows");
+
+        for (int i = 0; i < 3; i++) _pictures.Advance(Shown(video), 1, Frame);
+        _asked.Should().Equal(picture, picture, picture);
+        _pictures.Pop.Drawn.Should().BeNull("nothing of the card is drawn before its picture can be");
+        _forgotten.Should().BeEmpty("the picture being made is kept");
+
+        _drawable.Add(picture);
+        _pictures.Advance(Shown(video), 1, Frame);
+        _pictures.Pop.Drawn.Should().NotBeNull();
+        _pictures.Pop.Alpha.Should().Be(0, "its pop begins now, from unseen");
+
+        // Closed: it shrinks away over a few frames, still drawn on its picture, which goes once it is gone.
+        int frames = 0;
+        while (_pictures.Pop.Drawn != null && frames++ < 60)
+        {
+            _forgotten.Should().BeEmpty();
+            _pictures.Advance(null, 1, Frame);
+        }
+        frames.Should().BeGreaterThan(1);
+        _forgotten.Should().Equal(picture);
+        _pictures.Advance(null, 1, Frame);
+        _forgotten.Should().ContainSingle("it is let go once");
+    }
+
+    [Fact]
+    public void A_card_coming_up_as_a_video_goes_keeps_only_the_picture_drawn()
+    {
+        _drawable.UnionWith(AdPictures.All);
+        for (int i = 0; i < 30; i++) _pictures.Advance(Shown(video: true), 1, Frame);
+        _pictures.Advance(Shown(video: false), 1, Frame);
+        _forgotten.Should().Equal(AdPictures.Video);
+        _pictures.Pop.Drawn!.Value.IsVideo.Should().BeFalse();
+    }
+}
