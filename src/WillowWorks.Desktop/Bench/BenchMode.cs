@@ -33,7 +33,7 @@ public static class BenchMode
         public FrameWork Slowest;
         public readonly List<(double Ms, int At, FrameWork Work)> Slow = new();
         public string Memory = "";
-        public long Bytes, AllocatingFrames, Flattened;
+        public long Bytes, AllocatingFrames, Flattened, Pictures;
     }
 
     /// <summary>Runs the measurement and prints it; the exit code is 0 when it ran.</summary>
@@ -66,6 +66,7 @@ public static class BenchMode
         while (!app.Closing && DateTime.UtcNow < until)
         {
             int g0 = GC.CollectionCount(0), g1 = GC.CollectionCount(1), g2 = GC.CollectionCount(2);
+            long pictures = app.Renderer.PicturesMade;
             long t0 = Stopwatch.GetTimestamp();
             app.Frame(null, Step);
             double game = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
@@ -100,6 +101,7 @@ public static class BenchMode
             if (listSlow && game > FrameBudgetMs * 0.8) s.Slow.Add((game, s.Game.Count, app.LastFrame));
             s.Bytes += app.LastFrameBytes;
             s.Flattened += app.Renderer.FlattenedItems;
+            s.Pictures += app.Renderer.PicturesMade - pictures;
             if (app.LastFrameBytes > 0) s.AllocatingFrames++;
             if (listAllocating && app.LastFrameBytes > 0) Line($"stage {index} at {s.Game.Count * Step:0.00} s allocated: {app.LastFrame}");
             if (reachedLast && bot != null && (bot.Finished || bot.RunOver) && ++framesAfterBot > 120) break; // a last stage with nowhere to go
@@ -123,7 +125,7 @@ public static class BenchMode
             Text(FormattableString.Invariant($"stage {index,2} busiest at {at * Step:0.0} s: p50 {g50:0.00} ms / floor {f50:0.00} = {g50 / f50:0.00} (goal <= 1.5: {r50}); p99 {g99:0.00} / floor {f99:0.00} = {g99 / f99:0.00} (goal <= 2: {r99})")
                  + (atTwo ? FormattableString.Invariant($"; 60 fps: {Holds(g99 <= FrameBudgetMs)}") : ""));
             Line($"         drawn a frame there, in window areas: {Mean(s.Blended, at, w * h):0.00} blended, {Mean(s.Opaque, at, w * h):0.00} opaque");
-            Line($"         slowest frame after its first: {s.SlowestAfterFirst:0.0} ms at {s.SlowestAt * Step:0.0} s (goal <= 16.7: {Holds(s.SlowestAfterFirst <= FrameBudgetMs)}); window thread allocated {s.Bytes / (double)s.Game.Count:0.0} B a frame on average, on {s.AllocatingFrames} of {s.Game.Count} frames; {s.Flattened / (double)s.Game.Count:0.0} settled layers a frame drawn from one kept picture");
+            Line($"         slowest frame after its first: {s.SlowestAfterFirst:0.0} ms at {s.SlowestAt * Step:0.0} s (goal <= 16.7: {Holds(s.SlowestAfterFirst <= FrameBudgetMs)}); window thread allocated {s.Bytes / (double)s.Game.Count:0.0} B a frame on average, on {s.AllocatingFrames} of {s.Game.Count} frames; {s.Flattened / (double)s.Game.Count:0.0} settled layers a frame drawn from one kept picture, {s.Pictures} kept pictures made");
             Line($"         the slowest: {s.Slowest}");
             Text($"         memory as it was left: {s.Memory}");
             if (listSlow)

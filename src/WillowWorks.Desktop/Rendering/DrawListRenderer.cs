@@ -130,6 +130,9 @@ public sealed class DrawListRenderer : IDisposable
     /// every item is drawn one by one every frame.</summary>
     public bool Flatten { get; set; } = true;
 
+    /// <summary>Kept pictures of settled layers begun so far (for the benchmark).</summary>
+    public long PicturesMade => _layers.Made;
+
     /// <summary>Items the kept picture of settled layers holds this frame (for the benchmark and tests).</summary>
     public int FlattenedItems => _layers.KeptCount;
 

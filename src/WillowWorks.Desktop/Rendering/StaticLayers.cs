@@ -11,15 +11,21 @@ namespace WillowWorks.Desktop.Rendering;
 public readonly record struct LayerLook(object? Picture, Matrix3x2 ToWindow, uint Color, Vector3 Extra);
 
 /// <summary>Decides which items of the draw list are drawn from one kept picture instead of one by one:
-/// those whose look has not changed for <see cref="SettleFrames"/> frames and that nothing still
-/// changing lies under (every item before one of them that overlaps it must be in the picture too),
-/// so drawing the picture first and the rest after it in their order gives the layered picture.
-/// Feed every item in draw order (<see cref="Item"/>), then <see cref="Decide"/>. Pure bookkeeping:
-/// the caller renders.</summary>
+/// those whose look has not changed for a while (<see cref="SettleFrames"/> frames, longer for one that
+/// moved again after settling) and that nothing still changing lies under (every item before one of them
+/// that overlaps it must be in the picture too), so drawing the picture first and the rest after it in their
+/// order gives the layered picture. Items are known by their key wherever they come in the list: one put in
+/// or taken out elsewhere leaves the others settled, and the picture holds while nothing drawn one by one
+/// lies under what it holds. Feed every item in draw order (<see cref="Item"/>), then <see cref="Decide"/>.
+/// Pure bookkeeping: the caller renders.</summary>
 public sealed class StaticLayers
 {
     /// <summary>Frames an item must keep its look before it joins the picture.</summary>
     public const int SettleFrames = 30;
+    /// <summary>Most frames an item that keeps coming to rest and moving again (an arrow bobbing now and then,
+    /// a button's hint pulse) must hold still: each time it moves within <see cref="RebuildGap"/> frames of
+    /// settling it waits twice as long, so it soon stays out rather than breaking the picture over and over.</summary>
+    public const int MaxSettleFrames = 16 * SettleFrames;
     /// <summary>Frames the set of settled items must stay the same before the picture is made again
     /// for it (a scene settling item by item makes it once, not once per item).</summary>
     public const int RebuildFrames = 10;
@@ -44,59 +50,111 @@ public sealed class StaticLayers
         Band,
     }
 
-    private struct Slot
+    /// <summary>What is known of one item across frames.</summary>
+    private struct Layer
     {
         public object? Key;
         public LayerLook Look;
-        public Vector4 Bounds; // window x0, y0, x1, y1; NaN for "anywhere"
         public bool Eligible;
-        public int Same;
+        public int Same, Wait;
+        public long Seen;
         public bool Candidate, Kept;
+        public int Rank; // its place among the kept ones, under to over
     }
 
-    private Slot[] _slots = new Slot[64];
-    private int _count, _keptCount, _sameCandidates, _sinceMade = RebuildGap;
+    private Layer[] _known = new Layer[64];
+    private int[] _free = new int[64];
+    private int _freeCount;
+    private int _knownCount;
+    private readonly Dictionary<object, int> _byKey = new(128, ReferenceEqualityComparer.Instance);
+
+    // This frame's items in draw order: which layer each is, and where it draws.
+    private int[] _items = new int[64];
+    private Vector4[] _bounds = new Vector4[64];
+    private Vector4[] _outside = new Vector4[64];
+    private int _count, _keptCount, _sameCandidates, _sinceMade = RebuildGap, _nextRank;
+    private long _frame;
     private bool _hasKept;
     private int _bandsLeft;
-    private Vector4[] _outside = new Vector4[64];
 
     /// <summary>Items fed so far this frame.</summary>
     public int Count => _count;
 
     /// <summary>Starts a frame.</summary>
-    public void Begin() => _count = 0;
+    public void Begin()
+    {
+        _count = 0;
+        _nextRank = 0;
+        _frame++;
+    }
 
     /// <summary>The next item in draw order. <paramref name="eligible"/> false for what cannot be kept
     /// in a picture (particles, texts): it is drawn one by one, over anywhere when
     /// <paramref name="bounds"/> has NaN in it.</summary>
     public void Item(object key, in LayerLook look, Vector4 bounds, bool eligible)
     {
-        if (_count == _slots.Length)
+        if (_count == _items.Length)
         {
-            Array.Resize(ref _slots, _count * 2);
+            Array.Resize(ref _items, _count * 2);
+            Array.Resize(ref _bounds, _count * 2);
             Array.Resize(ref _outside, _count * 2);
         }
-        ref var s = ref _slots[_count++];
-        bool same = ReferenceEquals(s.Key, key) && s.Look == look && s.Eligible == eligible;
+        int at = Find(key);
+        ref var l = ref _known[at];
+        bool twice = l.Seen == _frame; // fed twice in a frame: it cannot be known apart, so it stays out
+        bool same = !twice && l.Seen == _frame - 1 && l.Look == look && l.Eligible == eligible;
         if (!same)
         {
-            // Another item at this place in the list, or this one changed: it starts settling again,
-            // and a picture holding what was here no longer fits.
-            s.Key = key;
-            s.Look = look;
-            s.Same = 0;
-            if (s.Kept) _hasKept = false;
+            // Changed, or just come: it starts settling again, and a picture holding it no longer fits.
+            if (l.Kept) _hasKept = false;
+            // Moving again soon after settling, it waits longer next time; after a long rest, as long as anything.
+            if (l.Same >= l.Wait && l.Seen == _frame - 1) l.Wait = l.Same < RebuildGap ? Math.Min(2 * l.Wait, MaxSettleFrames) : SettleFrames;
+            l.Look = look;
+            l.Same = 0;
         }
-        else if (s.Same < int.MaxValue) s.Same++;
-        s.Bounds = bounds;
-        s.Eligible = eligible;
+        else if (l.Same < int.MaxValue) l.Same++;
+        // The kept ones must come in the order they were drawn into the picture, each once.
+        if (l.Kept && (twice || l.Rank != _nextRank++)) _hasKept = false;
+        l.Seen = _frame;
+        l.Eligible = eligible && !twice;
+        _items[_count] = at;
+        _bounds[_count++] = bounds;
+    }
+
+    private int Find(object key)
+    {
+        if (_byKey.TryGetValue(key, out int at)) return at;
+        if (_freeCount > 0) at = _free[--_freeCount];
+        else
+        {
+            if (_knownCount == _known.Length) Array.Resize(ref _known, _knownCount * 2);
+            at = _knownCount++;
+        }
+        _known[at] = new Layer { Key = key, Wait = SettleFrames, Seen = long.MinValue };
+        _byKey[key] = at;
+        return at;
+    }
+
+    /// <summary>Forgets the items not fed this frame (a kept one among them takes the picture with it).</summary>
+    private void ForgetGone()
+    {
+        for (int i = 0; i < _knownCount; i++)
+        {
+            ref var l = ref _known[i];
+            if (l.Key == null || l.Seen == _frame) continue;
+            if (l.Kept) _hasKept = false;
+            _byKey.Remove(l.Key);
+            l = default;
+            if (_freeCount == _free.Length) Array.Resize(ref _free, _freeCount * 2);
+            _free[_freeCount++] = i;
+        }
     }
 
     /// <summary>Whether item <paramref name="index"/> is drawn from the picture this frame.</summary>
-    public bool InPicture(int index) => _hasKept && _bandsLeft == 0 && _slots[index].Kept;
+    public bool InPicture(int index) => _hasKept && _bandsLeft == 0 && _known[_items[index]].Kept;
 
     /// <summary>Whether item <paramref name="index"/> goes in the picture whose band is drawn this frame.</summary>
-    public bool InNewPicture(int index) => _hasKept && _slots[index].Kept;
+    public bool InNewPicture(int index) => _hasKept && _known[_items[index]].Kept;
 
     /// <summary>The band of the new picture to draw this frame (with <see cref="Plan.Band"/>), from the top.</summary>
     public int Band { get; private set; }
@@ -104,12 +162,14 @@ public sealed class StaticLayers
     /// <summary>Whether a picture is kept or being drawn: its texture must keep its size meanwhile.</summary>
     public bool HasPicture => _hasKept;
 
+    /// <summary>Kept pictures begun so far (for the benchmark).</summary>
+    public long Made { get; private set; }
+
     /// <summary>Decides this frame's drawing once every item has been fed.</summary>
     public Plan Decide()
     {
-        // The kept picture also goes when items it holds left the end of the list.
-        for (int i = _count; i < _slots.Length && _hasKept; i++)
-            if (_slots[i].Kept) _hasKept = false;
+        ForgetGone();
+        if (_nextRank != _keptCount) _hasKept = false; // a kept item did not come
         if (_sinceMade < int.MaxValue) _sinceMade++;
         int candidates = Settled(useKept: false, out bool changed);
         _sameCandidates = changed ? 0 : _sameCandidates + 1;
@@ -125,17 +185,24 @@ public sealed class StaticLayers
         if (_hasKept)
         {
             bool grew = false;
-            for (int i = 0; i < _count && !grew; i++) grew = _slots[i].Candidate && !_slots[i].Kept;
+            for (int i = 0; i < _count && !grew; i++) grew = _known[_items[i]] is { Candidate: true, Kept: false };
             if (!grew || _sameCandidates < RebuildFrames || _sinceMade < RebuildGap) return Plan.Kept;
         }
         else ClearKept();
         if (candidates < 2 || _sameCandidates < RebuildFrames || _sinceMade < RebuildGap) return Plan.Layered;
         _sinceMade = 0;
-        for (int i = 0; i < _slots.Length; i++) _slots[i].Kept = i < _count && _slots[i].Candidate;
-        _keptCount = candidates;
+        ClearKept();
+        for (int i = 0; i < _count; i++)
+        {
+            ref var l = ref _known[_items[i]];
+            if (!l.Candidate) continue;
+            l.Kept = true;
+            l.Rank = _keptCount++;
+        }
         _hasKept = true;
         _bandsLeft = Bands - 1;
         Band = 0;
+        Made++;
         return Plan.Band;
     }
 
@@ -148,19 +215,20 @@ public sealed class StaticLayers
         changed = false;
         for (int i = 0; i < _count; i++)
         {
-            ref var s = ref _slots[i];
+            ref var l = ref _known[_items[i]];
+            var bounds = _bounds[i];
             if (useKept)
             {
-                if (!s.Kept) { _outside[outside++] = s.Bounds; continue; }
-                if (Overlaps(s.Bounds, outside)) return -1;
+                if (!l.Kept) { _outside[outside++] = bounds; continue; }
+                if (Overlaps(bounds, outside)) return -1;
                 inside++;
                 continue;
             }
-            bool c = s.Eligible && s.Same >= SettleFrames && !Overlaps(s.Bounds, outside);
-            if (!c) _outside[outside++] = s.Bounds;
+            bool c = l.Eligible && l.Same >= l.Wait && !Overlaps(bounds, outside);
+            if (!c) _outside[outside++] = bounds;
             else inside++;
-            changed |= c != s.Candidate;
-            s.Candidate = c;
+            changed |= c != l.Candidate;
+            l.Candidate = c;
         }
         return inside;
     }
@@ -178,7 +246,7 @@ public sealed class StaticLayers
 
     private void ClearKept()
     {
-        for (int i = 0; i < _slots.Length; i++) _slots[i].Kept = false;
+        for (int i = 0; i < _knownCount; i++) _known[i].Kept = false;
         _keptCount = 0;
     }
 

@@ -28,8 +28,19 @@ public sealed class ParticleEffect : Component
     private float _emitLeft, _emitCarry;
     private bool _playing;
 
-    /// <summary>The effect's description.</summary>
-    public ParticleRecipe Recipe { get; set; } = new();
+    /// <summary>The effect's description. Its particles' room is made here, as the scene is built, not when it
+    /// first plays: an effect bursting a few seconds into a stage makes no garbage.</summary>
+    public ParticleRecipe Recipe
+    {
+        get => _recipe;
+        set
+        {
+            _recipe = value;
+            if (_particles.Length != value.MaxParticles) { _particles = new Particle[value.MaxParticles]; _count = 0; }
+        }
+    }
+
+    private ParticleRecipe _recipe = new();
 
     /// <summary>Draw order of the particles.</summary>
     public int SortingOrder { get; set; } = 20;
@@ -46,7 +57,7 @@ public sealed class ParticleEffect : Component
     /// <summary>Starts the effect: emits its burst now and streams for its duration.</summary>
     public void Play()
     {
-        if (_particles.Length != Recipe.MaxParticles) { _particles = new Particle[Recipe.MaxParticles]; _count = 0; }
+        if (_particles.Length != Recipe.MaxParticles) { _particles = new Particle[Recipe.MaxParticles]; _count = 0; } // the default recipe's
         _playing = true;
         _emitLeft = Recipe.Rate > 0 ? Recipe.Duration : 0;
         _emitCarry = 0;

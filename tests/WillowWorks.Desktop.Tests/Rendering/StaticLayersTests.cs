@@ -85,7 +85,7 @@ public sealed class StaticLayersTests
         other.Kept(back, dust, crate).Should().Equal("back", "crate");
     }
 
-    public static TheoryData<string> Breaks => ["a kept layer moves", "something moving comes under a kept layer", "a layer is put in under the kept ones", "a kept layer goes"];
+    public static TheoryData<string> Breaks => ["a kept layer moves", "something moving comes under a kept layer", "a layer is put in under a kept one", "a kept layer goes"];
 
     [Theory]
     [MemberData(nameof(Breaks))]
@@ -104,7 +104,7 @@ public sealed class StaticLayersTests
         {
             case "a kept layer moves": crate.X = 5; break;
             case "something moving comes under a kept layer": cart.Bounds = new Vector4(35, 35, 45, 45); break;
-            case "a layer is put in under the kept ones": list.Insert(1, new Layer("dust", 90, 0, 95, 5)); break;
+            case "a layer is put in under a kept one": list.Insert(1, new Layer("dust", 15, 15, 25, 25)); break;
             case "a kept layer goes": list.Remove(sign); break;
         }
         var arr = list.ToArray();
@@ -112,6 +112,40 @@ public sealed class StaticLayersTests
         after[0].Should().NotBe(Plan.Kept, change);
         after.Should().Contain(Plan.Band, "the layers that still hold still are kept again");
         after.Last().Should().Be(Plan.Kept);
+    }
+
+    [Theory]
+    [InlineData("put in")]
+    [InlineData("taken out")]
+    public void Items_put_in_or_taken_out_where_no_kept_layer_lies_over_them_leave_the_picture_as_it_is(string change)
+    {
+        var back = new Layer("back", 0, 0, 100, 100);
+        var crate = new Layer("crate", 10, 10, 30, 30);
+        var dust = new Layer("dust", 80, 0, 90, 10, eligible: false); // an effect, drawn one by one
+        var sign = new Layer("sign", 40, 40, 50, 50);
+        Layer[] before = change == "put in" ? [back, crate, sign] : [back, crate, dust, sign];
+        Layer[] after = change == "put in" ? [back, crate, dust, sign] : [back, crate, sign];
+        Frames(Settle + 5, null, before).Last().Should().Be(Plan.Kept);
+
+        var plans = Frames(Settle, null, after);
+
+        plans.Should().OnlyContain(p => p == Plan.Kept, "the dust lies over the back alone, which is drawn under it either way");
+        Kept(after).Should().Equal("back", "crate", "sign");
+    }
+
+    [Fact]
+    public void A_layer_that_comes_to_rest_and_moves_again_now_and_then_soon_stays_out_of_the_picture()
+    {
+        var back = new Layer("back", 0, 0, 100, 100);
+        var shelf = new Layer("shelf", 10, 10, 40, 20);
+        var arrow = new Layer("arrow", 60, 60, 70, 70); // bobs for a moment every few seconds
+        int frame = 0;
+        int every = 4 * StaticLayers.SettleFrames; // still long enough to settle, at first
+        var plans = Frames(12 * every, () => { if (++frame % every < 20) arrow.X = frame % every; }, back, shelf, arrow);
+
+        Begun(plans).Should().BeLessThan(5, "each time the arrow moves after settling it must hold still for twice as long");
+        plans.Skip(plans.Count / 2).Should().OnlyContain(p => p == Plan.Kept, "the back and the shelf are kept while the arrow bobs");
+        Kept(back, shelf, arrow).Should().Equal("back", "shelf");
     }
 
     [Fact]
