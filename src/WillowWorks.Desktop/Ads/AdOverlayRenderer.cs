@@ -30,7 +30,7 @@ public sealed class AdOverlayRenderer
     public AdOverlayRenderer(DrawListRenderer renderer)
     {
         _renderer = renderer;
-        _pictures = new AdPictures(renderer.Art.Request, renderer.Art.Forget);
+        _pictures = new AdPictures(renderer.Art.HasTexture, renderer.Art.Forget);
     }
 
     /// <summary>View units to window points: the view's centre at the letterbox's centre.</summary>

@@ -16,7 +16,7 @@ public sealed class AdPictures
     private readonly Action<string> _forget;
     private bool _card, _video; // held
 
-    /// <summary>Pictures asked of <paramref name="request"/> (true once drawable) and given back to <paramref name="forget"/>.</summary>
+    /// <summary>Pictures asked of <paramref name="request"/> (true once it can be drawn at no cost: uploaded) and given back to <paramref name="forget"/>.</summary>
     public AdPictures(Func<string, float, bool> request, Action<string> forget)
     {
         _request = request;

@@ -82,6 +82,10 @@ public sealed class ArtTextures : IDisposable
         public readonly bool[] Pending = new bool[Steps];
         public readonly List<ArtTexture> Stale = new();
         public readonly NativePixels?[] Ready = new NativePixels?[Steps];
+        // A texture being filled a band of rows a frame from Ready (pictures bigger than a frame's upload
+        // budget, taken in during play), and the rows in so far.
+        public readonly Texture2D[] Partial = new Texture2D[Steps];
+        public readonly int[] RowsIn = new int[Steps];
     }
 
     internal readonly record struct Job(string Image, string Path, int Slot, float PixelsPerUnit, int Version);
@@ -302,6 +306,9 @@ public sealed class ArtTextures : IDisposable
 
     private void Drop(Record r, int slot)
     {
+        if (r.Partial[slot].Id != 0) Rlgl.UnloadTexture(r.Partial[slot].Id);
+        r.Partial[slot] = default;
+        r.RowsIn[slot] = 0;
         if (r.Ready[slot] is not { } px) return;
         px.Dispose();
         r.Ready[slot] = null;
@@ -478,7 +485,7 @@ public sealed class ArtTextures : IDisposable
         {
             if (r is not { Use: Use.Live }) continue;
             for (int i = 0; i < Steps && _budget > 0; i++)
-                if (r.Ready[i] != null) Take(r, i);
+                if (r.Ready[i] != null) Take(r, i, whole: false);
             if (_budget <= 0 || _readyLive == 0) return;
         }
     }
@@ -513,24 +520,63 @@ public sealed class ArtTextures : IDisposable
         return t;
     }
 
-    private ArtTexture? Take(Record r, int slot)
+    /// <summary>Whether the image has a texture to draw (not only pixels still to upload), asking for it as
+    /// <see cref="Request"/> does: for a picture that waits unseen until it can be drawn at no cost.</summary>
+    public bool HasTexture(string image, float pixelsPerUnit)
+    {
+        Request(image, pixelsPerUnit);
+        return Find(image) is { } r && (HasCurrent(r) || r.Stale.Count > 0);
+    }
+
+    private ArtTexture? Take(Record r, int slot, bool whole = true)
     {
         if (r.Slots[slot] is { } t) return t;
         if (r.Ready[slot] is { } px)
         {
+            if (!whole && !UploadBand(r, slot, px, _budget)) return null;
+            var filled = r.Partial[slot];
+            if (filled.Id != 0) UploadBand(r, slot, px, long.MaxValue); // drawn now: the rest at once
+            else _budget -= px.Bytes;
+            r.Partial[slot] = default;
+            r.RowsIn[slot] = 0;
             r.Ready[slot] = null;
             if (r.Use == Use.Live) _readyLive--;
-            _budget -= px.Bytes;
-            return r.Slots[slot] = Upload(px, SlotScale(slot), _version);
+            return r.Slots[slot] = Upload(px, SlotScale(slot), _version, filled);
         }
         return null;
     }
 
-    private unsafe ArtTexture Upload(NativePixels px, float ppu, int version)
+    /// <summary>Uploads the next band of rows of a picture bigger than the frame's budget (taken in during play, not
+    /// drawn yet) into a texture made for it: a full-window picture uploaded at once costs a frame several
+    /// milliseconds. True once every row is in, or when the picture fits the budget whole.</summary>
+    private unsafe bool UploadBand(Record r, int slot, NativePixels px, long budget)
+    {
+        if (r.Partial[slot].Id == 0 && px.Bytes <= budget) return true;
+        if (r.RowsIn[slot] == px.Height) return true;
+        long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
+        if (r.Partial[slot].Id == 0)
+        {
+            uint id = Rlgl.LoadTexture(null, px.Width, px.Height, PixelFormat.UncompressedR8G8B8A8, 1);
+            r.Partial[slot] = new Texture2D { Id = id, Width = px.Width, Height = px.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        }
+        int row = px.Width * 4, from = r.RowsIn[slot];
+        int rows = (int)Math.Clamp(budget / row, 1, px.Height - from);
+        Raylib.UpdateTextureRec(r.Partial[slot], new Rectangle(0, from, px.Width, rows), px.Data + (long)from * row);
+        r.RowsIn[slot] = from + rows;
+        _budget -= (long)rows * row;
+        UploadTicks += System.Diagnostics.Stopwatch.GetTimestamp() - t0;
+        UploadedBytes += (long)rows * row;
+        return r.RowsIn[slot] == px.Height;
+    }
+
+    private ArtTexture Upload(NativePixels px, float ppu, int version) => Upload(px, ppu, version, default);
+
+    private unsafe ArtTexture Upload(NativePixels px, float ppu, int version, Texture2D filled)
     {
         long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
         var image = new Image { Data = px.Data, Width = px.Width, Height = px.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-        var tex = Raylib.LoadTextureFromImage(image);
+        var tex = filled.Id != 0 ? filled : Raylib.LoadTextureFromImage(image);
+        if (filled.Id == 0) UploadedBytes += (long)px.Width * px.Height * 4;
         bool opaque = px.Opaque;
         var content = px.Content;
         var cells = px.Cells;
@@ -538,7 +584,6 @@ public sealed class ArtTextures : IDisposable
         Raylib.SetTextureFilter(tex, TextureFilter.Bilinear);
         Raylib.SetTextureWrap(tex, TextureWrap.Clamp);
         UploadTicks += System.Diagnostics.Stopwatch.GetTimestamp() - t0;
-        UploadedBytes += (long)px.Width * px.Height * 4;
         Uploads++;
         Textures++;
         TextureBytes += (long)px.Width * px.Height * 4;
