@@ -435,6 +435,15 @@ public sealed class DrawListRenderer : IDisposable
         }
     }
 
+    /// <summary>Lays out every text of a scene, shown or hidden, as it loads: a label first shown seconds
+    /// in (a success ribbon's) is then drawn with no garbage.</summary>
+    public void LayOutTexts(Scene scene)
+    {
+        foreach (var o in scene.All())
+            foreach (var c in o.Components)
+                if (c is Text { Size: > 0 } t) Layout(t);
+    }
+
     private TextLayout Layout(Text t)
     {
         var layout = _layouts.GetValue(t, static _ => new TextLayout());

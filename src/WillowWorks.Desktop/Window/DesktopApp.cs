@@ -378,6 +378,8 @@ public sealed class DesktopApp : IDisposable
         _artScene = scenes.Current;
         _sceneLoaded = true;
         _art!.EnterScene(SceneArt.InUse(_game.Runtime));
+        _renderer!.LayOutTexts(_artScene);
+        _renderer.LayOutTexts(scenes.Persistent);
     }
 
     /// <summary>Draws the collected list and the advertisements (between BeginDrawing and EndDrawing).</summary>

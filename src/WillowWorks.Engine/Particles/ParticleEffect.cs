@@ -54,6 +54,9 @@ public sealed class ParticleEffect : Component
     private const string PlayPrefix = "particles ";
     private string? _playLine;
 
+    /// <inheritdoc />
+    protected override void OnAttached() => _playLine = PlayPrefix + GameObject.Name;
+
     /// <summary>Starts the effect: emits its burst now and streams for its duration.</summary>
     public void Play()
     {
@@ -61,7 +64,8 @@ public sealed class ParticleEffect : Component
         _playing = true;
         _emitLeft = Recipe.Rate > 0 ? Recipe.Duration : 0;
         _emitCarry = 0;
-        // The line is made once: an effect restarted while it works (sparks under a beam) makes no garbage.
+        // The line is made once, as the effect joins its object: an effect bursting a few seconds into a stage,
+        // or restarted while it works (sparks under a beam), makes no garbage.
         if (_playLine == null || !_playLine.AsSpan(PlayPrefix.Length).SequenceEqual(GameObject.Name)) _playLine = PlayPrefix + GameObject.Name;
         Runtime.Log.Write(LogCategory.Effect, _playLine);
         for (int i = 0; i < Recipe.Burst; i++) Emit();

@@ -71,6 +71,22 @@ public class SteadyFrameTests
     }
 
     [Fact]
+    public void An_effects_first_burst_seconds_into_a_scene_allocates_nothing()
+    {
+        var rt = TestWorld.With(s => s.Create("smile").Add(new ParticleEffect { Recipe = new ParticleRecipe { Burst = 40, MaxParticles = 64 } }));
+        var host = new HeadlessHost(rt);
+        for (int i = 0; i < 120; i++) host.Step();
+        var fx = rt.Scenes.Find("smile").Get<ParticleEffect>();
+
+        var total = new ThreadBytesTotal();
+        total.Add((host, fx), static s => { s.fx.Play(); s.host.Step(); });
+
+        total.Measured.Should().Be(1);
+        total.Bytes.Should().Be(0);
+        fx.Particles.Length.Should().Be(40);
+    }
+
+    [Fact]
     public void A_particle_burst_plays_then_ends_on_its_own()
     {
         var rt = TestWorld.With(s => s.Create("Hit_02").Add(new ParticleEffect { Recipe = new ParticleRecipe { Burst = 30, LifeMin = 0.2f, LifeMax = 0.4f } }));
