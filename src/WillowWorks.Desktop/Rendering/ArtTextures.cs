@@ -367,7 +367,9 @@ public sealed class ArtTextures : IDisposable
     /// <summary>Makes sure the image is on its way at the resolution asked for (art asked for while drawing
     /// belongs to the scene from then on). Returns false when nothing of the image can be drawn yet (the
     /// caller may then <see cref="WaitForMissing"/>).</summary>
-    public bool Request(string image, float pixelsPerUnit)
+    public bool Request(string image, float pixelsPerUnit) => Request(image, pixelsPerUnit, waitable: true);
+
+    private bool Request(string image, float pixelsPerUnit, bool waitable)
     {
         var r = Find(image);
         if (r == null) return true; // missing art draws nothing; nothing to wait for
@@ -381,7 +383,7 @@ public sealed class ArtTextures : IDisposable
         bool drawable = HasAny(r);
         if (!HasSlot(r, slot)) Queue(image, r, slot, urgent: true);
         else if (!drawable && r.Pending[slot]) Promote(image);
-        if (!drawable && !_waitingFor.Contains(image)) _waitingFor.Add(image);
+        if (waitable && !drawable && !_waitingFor.Contains(image)) _waitingFor.Add(image);
         return drawable;
     }
 
@@ -521,10 +523,11 @@ public sealed class ArtTextures : IDisposable
     }
 
     /// <summary>Whether the image has a texture to draw (not only pixels still to upload), asking for it as
-    /// <see cref="Request"/> does: for a picture that waits unseen until it can be drawn at no cost.</summary>
+    /// <see cref="Request"/> does but never making a frame wait for it: for a picture that waits unseen until it
+    /// can be drawn at no cost.</summary>
     public bool HasTexture(string image, float pixelsPerUnit)
     {
-        Request(image, pixelsPerUnit);
+        Request(image, pixelsPerUnit, waitable: false);
         return Find(image) is { } r && (HasCurrent(r) || r.Stale.Count > 0);
     }
 
@@ -557,6 +560,7 @@ public sealed class ArtTextures : IDisposable
         if (r.Partial[slot].Id == 0)
         {
             uint id = Rlgl.LoadTexture(null, px.Width, px.Height, PixelFormat.UncompressedR8G8B8A8, 1);
+            if (id == 0) return true; // made whole instead
             r.Partial[slot] = new Texture2D { Id = id, Width = px.Width, Height = px.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
         }
         int row = px.Width * 4, from = r.RowsIn[slot];
