@@ -171,7 +171,11 @@ public sealed class ArtTextures : IDisposable
         Release(r);
         r.Use = Use.None;
         _scene.Remove(image);
+        _waitingFor.Remove(image); // never drawable again: a frame waiting for it would wait its whole limit
     }
+
+    /// <summary>Whether a frame that waits for missing art would wait for this image, for tests.</summary>
+    internal bool Awaits(string image) => _waitingFor.Contains(image);
 
     /// <summary>Whether an image is held for drawing (made, being made or kept), for tests.</summary>
     internal bool Wanted(string image) => _records.TryGetValue(image, out var r) && r is { Use: Use.Live };

@@ -91,6 +91,7 @@ public sealed class ArtTexturesTests : IDisposable
 
         _art.Forget("ads/card");
         _art.Wanted("ads/card").Should().BeFalse();
+        _art.Awaits("ads/card").Should().BeFalse("a frame waiting for missing art does not wait for a picture let go");
         _art.Forget("common/dot");
         _art.Wanted("common/dot").Should().BeTrue("shared art is never let go");
     }
