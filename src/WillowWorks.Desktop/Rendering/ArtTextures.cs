@@ -52,14 +52,13 @@ public sealed class ArtTexture
 
 /// <summary>SVG art as textures, cached by image and resolution step, held per scene. Art is rasterised on
 /// worker threads into native memory and turned into textures on the calling (window) thread only, which
-/// frees the pixels at once. What a scene uses is made when it starts (<see cref="EnterScene"/>) and what the
-/// scene after it will use is made in the background meanwhile, kept as pixels until that scene comes;
-/// leaving a scene frees its textures. The shared folders ("common", "ads") stay, but for the big pictures made
+/// frees the pixels at once. What a scene uses is made when it starts (<see cref="EnterScene"/>); leaving a
+/// scene frees its textures. The shared folders ("common", "ads") stay, but for the big pictures made
 /// only when asked (<see cref="MakeOnlyWhenAsked"/>).
 /// The resolution follows the window: step 0 is the art at its natural size on screen, each step up or
 /// down is a factor of √2, so a sprite drawn larger (a zoom, a scaled prop) gets a sharper copy and a small
 /// one a lighter copy. A new window scale makes the current scene's art again first (the old textures stand
-/// in until then) and the coming scene's after it.</summary>
+/// in until then).</summary>
 public sealed class ArtTextures : IDisposable
 {
     private const int MinStep = -8, MaxStep = 4, Steps = MaxStep - MinStep + 1;

@@ -36,11 +36,16 @@ public sealed class ParticleEffect : Component
         set
         {
             _recipe = value;
-            if (_particles.Length != value.MaxParticles) { _particles = new Particle[value.MaxParticles]; _count = 0; }
+            MakeRoom();
         }
     }
 
     private ParticleRecipe _recipe = new();
+
+    private void MakeRoom()
+    {
+        if (_particles.Length != _recipe.MaxParticles) { _particles = new Particle[_recipe.MaxParticles]; _count = 0; }
+    }
 
     /// <summary>Draw order of the particles.</summary>
     public int SortingOrder { get; set; } = 20;
@@ -60,7 +65,7 @@ public sealed class ParticleEffect : Component
     /// <summary>Starts the effect: emits its burst now and streams for its duration.</summary>
     public void Play()
     {
-        if (_particles.Length != Recipe.MaxParticles) { _particles = new Particle[Recipe.MaxParticles]; _count = 0; } // the default recipe's
+        MakeRoom(); // an effect left with the default recipe gets its room only if it plays
         _playing = true;
         _emitLeft = Recipe.Rate > 0 ? Recipe.Duration : 0;
         _emitCarry = 0;
