@@ -96,7 +96,7 @@ public sealed class ArtTextures : IDisposable
     private readonly HashSet<string> _warned = new(StringComparer.Ordinal);
     private readonly HashSet<string> _scene = new(StringComparer.Ordinal);
     private readonly HashSet<string> _whenAsked = new(StringComparer.Ordinal);
-    private readonly Queue<Job> _urgent = new(), _background = new();
+    private readonly Queue<Job> _queue = new();
     private readonly object _gate = new();
     private readonly System.Collections.Concurrent.ConcurrentQueue<Done> _done = new();
     private readonly SemaphoreSlim _results = new(0);
@@ -109,7 +109,6 @@ public sealed class ArtTextures : IDisposable
     private long _frame, _budget;
 
     /// <summary>A cache over the art folder (holding "common/button.svg" and the like), with worker threads.
-    /// Only the first worker takes the coming scene's art, so the work ahead never crowds the frame.
     /// <paramref name="startWorkers"/> more help with the first scene's own art while the window thread has
     /// nothing to draw, and stop once that is done after <see cref="Started"/>.</summary>
     public ArtTextures(string artRoot, Action<string> warn, int workers, int startWorkers = 0)
@@ -119,8 +118,8 @@ public sealed class ArtTextures : IDisposable
         _workers = new Thread[Math.Max(1, workers) + Math.Max(0, startWorkers)];
         for (int i = 0; i < _workers.Length; i++)
         {
-            bool ahead = i == 0, start = i >= Math.Max(1, workers);
-            _workers[i] = new Thread(() => Work(ahead, start)) { IsBackground = true, Name = $"art raster {i}", Priority = ThreadPriority.BelowNormal };
+            bool start = i >= Math.Max(1, workers);
+            _workers[i] = new Thread(() => Work(start)) { IsBackground = true, Name = $"art raster {i}", Priority = ThreadPriority.BelowNormal };
             _workers[i].Start();
         }
     }
@@ -135,27 +134,20 @@ public sealed class ArtTextures : IDisposable
     /// for art a frame is about to draw.</summary>
     public void Hurry(IReadOnlySet<string> images)
     {
-        lock (_gate) if (Reorder(_urgent, _background, images.Contains)) Monitor.PulseAll(_gate);
+        lock (_gate) if (Reorder(_queue, images.Contains)) Monitor.PulseAll(_gate);
     }
 
-    /// <summary>Jobs whose image <paramref name="first"/> picks go to the front of the urgent queue (from either
-    /// queue, in their order); the rest keep theirs. True when any moved.</summary>
-    internal static bool Reorder(Queue<Job> urgent, Queue<Job> background, Func<string, bool> first)
+    /// <summary>Jobs whose image <paramref name="first"/> picks go to the front of the queue, in their order;
+    /// the rest keep theirs. True when any moved.</summary>
+    internal static bool Reorder(Queue<Job> queue, Func<string, bool> first)
     {
         var front = new List<Job>();
         var rest = new List<Job>();
-        foreach (var job in urgent) (first(job.Image) ? front : rest).Add(job);
-        int n = background.Count;
-        for (int i = 0; i < n; i++)
-        {
-            var job = background.Dequeue();
-            if (first(job.Image)) front.Add(job);
-            else background.Enqueue(job);
-        }
+        foreach (var job in queue) (first(job.Image) ? front : rest).Add(job);
         if (front.Count == 0) return false;
-        urgent.Clear();
-        foreach (var job in front) urgent.Enqueue(job);
-        foreach (var job in rest) urgent.Enqueue(job);
+        queue.Clear();
+        foreach (var job in front) queue.Enqueue(job);
+        foreach (var job in rest) queue.Enqueue(job);
         return true;
     }
 
@@ -287,9 +279,9 @@ public sealed class ArtTextures : IDisposable
     {
         // The scene's own art first (its first frame waits for it), then the shared folders'.
         foreach (var (key, r) in _records)
-            if (r is { Use: Use.Live, Shared: false } && !HasSlot(r, StepSlot(0))) Queue(key, r, StepSlot(0), urgent: true);
+            if (r is { Use: Use.Live, Shared: false } && !HasSlot(r, StepSlot(0))) Queue(key, r, StepSlot(0));
         foreach (var (key, r) in _records)
-            if (r is { Use: Use.Live, Shared: true } && !HasSlot(r, StepSlot(0))) Queue(key, r, StepSlot(0), urgent: true);
+            if (r is { Use: Use.Live, Shared: true } && !HasSlot(r, StepSlot(0))) Queue(key, r, StepSlot(0));
     }
 
     private static bool HasSlot(Record r, int slot) => r.Slots[slot] != null || r.Ready[slot] != null || r.Pending[slot];
@@ -384,7 +376,7 @@ public sealed class ArtTextures : IDisposable
         }
         int slot = StepSlot(StepFor(pixelsPerUnit));
         bool drawable = HasAny(r);
-        if (!HasSlot(r, slot)) Queue(image, r, slot, urgent: true);
+        if (!HasSlot(r, slot)) Queue(image, r, slot);
         else if (!drawable && r.Pending[slot]) Promote(image);
         if (waitable && !drawable && !_waitingFor.Contains(image)) _waitingFor.Add(image);
         return drawable;
@@ -397,13 +389,13 @@ public sealed class ArtTextures : IDisposable
         return false;
     }
 
-    private void Queue(string image, Record r, int slot, bool urgent)
+    private void Queue(string image, Record r, int slot)
     {
         r.Pending[slot] = true;
         Interlocked.Increment(ref _outstanding);
         lock (_gate)
         {
-            (urgent ? _urgent : _background).Enqueue(new Job(image, r.Path, slot, SlotScale(slot), _version));
+            _queue.Enqueue(new Job(image, r.Path, slot, SlotScale(slot), _version));
             Monitor.PulseAll(_gate);
         }
     }
@@ -411,7 +403,7 @@ public sealed class ArtTextures : IDisposable
     private void Promote(string image)
     {
         // Wanted on screen now: its job moves ahead of everything still waiting.
-        lock (_gate) if (Reorder(_urgent, _background, image.Equals)) Monitor.PulseAll(_gate);
+        lock (_gate) if (Reorder(_queue, image.Equals)) Monitor.PulseAll(_gate);
     }
 
     /// <summary>Blocks until every image asked for this frame with nothing drawable has arrived (or the time
@@ -638,20 +630,20 @@ public sealed class ArtTextures : IDisposable
         return false;
     }
 
-    private void Work(bool ahead, bool start)
+    private void Work(bool start)
     {
         while (true)
         {
             Job job;
             lock (_gate)
             {
-                while (!_stopping && _urgent.Count == 0 && !(ahead && _background.Count > 0))
+                while (!_stopping && _queue.Count == 0)
                 {
                     if (start && _started) return;
                     Monitor.Wait(_gate);
                 }
                 if (_stopping) return;
-                job = _urgent.Count > 0 ? _urgent.Dequeue() : _background.Dequeue();
+                job = _queue.Dequeue();
             }
             // Work for a window size already left behind is dropped.
             if (job.Version != Volatile.Read(ref _version))

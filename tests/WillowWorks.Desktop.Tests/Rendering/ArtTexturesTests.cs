@@ -99,26 +99,21 @@ public sealed class ArtTexturesTests : IDisposable
     private static Queue<ArtTextures.Job> Jobs(params string[] images) => new(images.Select(i => new ArtTextures.Job(i, i + ".svg", 8, 1, 0)));
 
     [Theory]
-    [InlineData("menu/logo", "menu/logo menu/bg common/a common/b", "stage1/x")]            // from the middle of the scene's own
-    [InlineData("common/b menu/bg", "menu/bg common/b menu/logo common/a", "stage1/x")]     // several keep their order
-    [InlineData("stage1/x", "stage1/x menu/bg menu/logo common/a common/b", "")]            // out of the art made ahead
-    public void Art_a_frame_is_about_to_draw_goes_ahead_of_the_rest(string hurried, string urgentAfter, string backgroundAfter)
+    [InlineData("menu/logo", "menu/logo menu/bg common/a common/b")]   // from the middle
+    [InlineData("common/b menu/bg", "menu/bg common/b menu/logo common/a")]   // several keep their order
+    public void Art_a_frame_is_about_to_draw_goes_ahead_of_the_rest(string hurried, string after)
     {
-        var urgent = Jobs("menu/bg", "menu/logo", "common/a", "common/b");
-        var background = Jobs("stage1/x");
+        var queue = Jobs("menu/bg", "menu/logo", "common/a", "common/b");
         var wanted = hurried.Split(' ').ToHashSet();
-        ArtTextures.Reorder(urgent, background, wanted.Contains).Should().BeTrue();
-        urgent.Select(j => j.Image).Should().Equal(urgentAfter.Split(' '));
-        background.Select(j => j.Image).Should().Equal(backgroundAfter.Split(' ', StringSplitOptions.RemoveEmptyEntries));
+        ArtTextures.Reorder(queue, wanted.Contains).Should().BeTrue();
+        queue.Select(j => j.Image).Should().Equal(after.Split(' '));
     }
 
     [Fact]
     public void Hurrying_art_that_is_not_queued_changes_nothing()
     {
-        var urgent = Jobs("menu/bg", "menu/logo");
-        var background = Jobs("stage1/x", "stage1/y");
-        ArtTextures.Reorder(urgent, background, "menu/gone".Equals).Should().BeFalse();
-        urgent.Select(j => j.Image).Should().Equal("menu/bg", "menu/logo");
-        background.Select(j => j.Image).Should().Equal("stage1/x", "stage1/y");
+        var queue = Jobs("menu/bg", "menu/logo");
+        ArtTextures.Reorder(queue, "menu/gone".Equals).Should().BeFalse();
+        queue.Select(j => j.Image).Should().Equal("menu/bg", "menu/logo");
     }
 }
