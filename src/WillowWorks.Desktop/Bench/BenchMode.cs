@@ -28,6 +28,7 @@ public static class BenchMode
     private sealed class StageFrames
     {
         public readonly List<double> Game = new(), Floor = new(), Blended = new(), Opaque = new();
+        public readonly List<FrameWork> Works = new();
         public double SlowestAfterFirst;
         public int SlowestAt;
         public FrameWork Slowest;
@@ -94,6 +95,7 @@ public static class BenchMode
             if (!stages.TryGetValue(index, out var s)) stages[index] = s = new StageFrames();
             s.Game.Add(game);
             s.Floor.Add(floorMs);
+            s.Works.Add(app.LastFrame);
             var (blended, opaque) = DrawListRenderer.PixelsDrawn;
             s.Blended.Add(blended);
             s.Opaque.Add(opaque);
@@ -124,7 +126,7 @@ public static class BenchMode
             string r50 = Holds(g50 <= 1.5 * f50), r99 = Holds(g99 <= 2 * f99);
             Text(FormattableString.Invariant($"stage {index,2} busiest at {at * Step:0.0} s: p50 {g50:0.00} ms / floor {f50:0.00} = {g50 / f50:0.00} (goal <= 1.5: {r50}); p99 {g99:0.00} / floor {f99:0.00} = {g99 / f99:0.00} (goal <= 2: {r99})")
                  + (atTwo ? FormattableString.Invariant($"; 60 fps: {Holds(g99 <= FrameBudgetMs)}") : ""));
-            Line($"         drawn a frame there, in window areas: {Mean(s.Blended, at, w * h):0.00} blended, {Mean(s.Opaque, at, w * h):0.00} opaque");
+            Line($"         drawn a frame there, in window areas: {Mean(s.Blended, at, w * h):0.00} blended, {Mean(s.Opaque, at, w * h):0.00} opaque; medians there: tick {Median(s.Works, at, f => f.TickMs):0.00}, prepare {Median(s.Works, at, f => f.PrepareMs):0.00}, draw {Median(s.Works, at, f => f.DrawMs):0.00}, present {Median(s.Works, at, f => f.PresentMs):0.00} ms");
             Line($"         slowest frame after its first: {s.SlowestAfterFirst:0.0} ms at {s.SlowestAt * Step:0.0} s (goal <= 16.7: {Holds(s.SlowestAfterFirst <= FrameBudgetMs)}); window thread allocated {s.Bytes / (double)s.Game.Count:0.0} B a frame on average, on {s.AllocatingFrames} of {s.Game.Count} frames; {s.Flattened / (double)s.Game.Count:0.0} settled layers a frame drawn from one kept picture, {s.Pictures} kept pictures made");
             Line($"         the slowest: {s.Slowest}");
             Text($"         memory as it was left: {s.Memory}");
@@ -157,7 +159,7 @@ public static class BenchMode
         var art = app.Renderer.Art;
         const double MiB = 1048576.0;
         string heap = Platform.NativeHeap.InUse() is { } n ? FormattableString.Invariant($", C heap in use {n / MiB:0} MiB") : "";
-        return FormattableString.Invariant($"resident {self.WorkingSet64 / MiB:0} MiB (at most {self.PeakWorkingSet64 / MiB:0} so far), collector's heap committed {GC.GetGCMemoryInfo().TotalCommittedBytes / MiB:0} MiB, art textures {art.TextureBytes / MiB:0.0} MiB, pixels not yet uploaded {art.PixelBytes / MiB:0.0} MiB{heap}");
+        return FormattableString.Invariant($"resident {self.WorkingSet64 / MiB:0} MiB (at most {self.PeakWorkingSet64 / MiB:0} so far), collector's heap committed {GC.GetGCMemoryInfo().TotalCommittedBytes / MiB:0} MiB ({GC.GetGCMemoryInfo().HeapSizeBytes / MiB:0.0} MiB of objects at the last collection), art textures {art.TextureBytes / MiB:0.0} MiB, pixels not yet uploaded {art.PixelBytes / MiB:0.0} MiB{heap}");
     }
 
     private static string Before(List<double> times, int index) =>
@@ -190,6 +192,16 @@ public static class BenchMode
         var (g50, g99) = Percentiles(s.Game, best, len);
         var (f50, f99) = Percentiles(s.Floor, best, len);
         return (best, g50, g99, f50, f99);
+    }
+
+    private static double Median(List<FrameWork> works, int at, Func<FrameWork, double> part)
+    {
+        int len = Math.Min(MomentFrames, works.Count - at);
+        if (len <= 0) return 0;
+        var values = new double[len];
+        for (int i = 0; i < len; i++) values[i] = part(works[at + i]);
+        Array.Sort(values);
+        return values[len / 2];
     }
 
     private static double Mean(List<double> values, int at, double unit)

@@ -73,6 +73,8 @@ public sealed class DrawListRenderer : IDisposable
         Quads.Draw(tex, Vector2.Zero, new Vector2(0, 1), Vector2.One, new Vector2(1, 0), 0, 0, 1, 1, Color.Black);
         Quads.EndOpaque();
         Raylib.UnloadTexture(tex);
+        // Clearing part of a target (the bars round the view) is a draw of its own to the GL.
+        ClearRect(DesktopApp.BarColor, 0, 0, 1, 1);
     }
 
     /// <summary>Copies a corner of the window as the picture of a scene being left is copied, and draws into a
@@ -89,7 +91,8 @@ public sealed class DrawListRenderer : IDisposable
         var image = Raylib.GenImageColor(2, 2, Color.White);
         var tex = Raylib.LoadTextureFromImage(image);
         Raylib.UnloadImage(image);
-        if (copy.Begin(2, 2, DesktopApp.BarColor, 0, 1))
+        // Band 0 of two: a band clears part of the picture, which the GL does another way than a whole clear.
+        if (copy.Begin(2, 2, DesktopApp.BarColor, 0, 2))
         {
             DrawEveryWay(tex);
             copy.End();
@@ -143,33 +146,71 @@ public sealed class DrawListRenderer : IDisposable
     /// <summary>Bands of kept pictures of settled layers drawn so far (<see cref="StaticLayers.Bands"/> a picture).</summary>
     public long BandsDrawn { get; private set; }
 
-    /// <summary>Draws the list.</summary>
-    public void Draw(ReadOnlySpan<DrawItem> items, in ViewMapping view)
+    /// <summary>Draws the list over the window, within the view's box (scissored to it), and
+    /// <paramref name="under"/> around it. The window is cleared only where what is drawn first does not
+    /// cover it with opaque pixels: a software GL spends a full-window fill on a clear.</summary>
+    public void Draw(ReadOnlySpan<DrawItem> items, in ViewMapping view, Color under)
     {
         Quads.StartCounting(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         var toWindow = view.WorldToWindow;
         // Whatever lies under an opaque sprite covering the whole view cannot show: start from the last one.
-        for (int i = items.Length - 1; i > 0; i--)
-            if (CoversView(items[i], toWindow, view)) { items = items[i..]; break; }
+        bool covered = false;
+        for (int i = items.Length - 1; i >= 0; i--)
+            if (CoversView(items[i], toWindow, view)) { items = items[i..]; covered = true; break; }
         var plan = PlanLayers(items, toWindow, view);
+        covered |= plan == StaticLayers.Plan.Kept; // the kept picture is drawn first, opaque, over the whole window
         var box = view.Box;
+        var clip = Scissor(box);
+        Clear(under, box, covered && Occlude);
+        Raylib.BeginScissorMode(clip.X, clip.Y, clip.Width, clip.Height);
         if (plan == StaticLayers.Plan.Band)
         {
             // This frame still draws every item itself; the picture is drawn from once it is whole.
             int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight(), band = _layers.Band;
-            if (_picture.Begin(w, h, DesktopApp.BarColor, band, StaticLayers.Bands))
+            if (_picture.Begin(w, h, under, band, StaticLayers.Bands))
             {
                 // Only the band's rows are drawn into, and only the picture's items hide anything there.
                 float top = MathF.Max(box.Y, h * band / StaticLayers.Bands), bottom = MathF.Min(box.Y + box.Height, h * (band + 1) / StaticLayers.Bands);
                 DrawShowing(items, toWindow, view, Part.NewPicture, new Vector4(box.X, top, box.Width, bottom - top));
                 _picture.End();
                 BandsDrawn++;
+                Raylib.BeginScissorMode(clip.X, clip.Y, clip.Width, clip.Height); // drawing into the picture ended it
             }
             else _layers.Drop();
             plan = StaticLayers.Plan.Layered;
         }
         DrawShowing(items, toWindow, view, plan == StaticLayers.Plan.Layered ? Part.All : Part.OutsidePicture,
             new Vector4(box.X, box.Y, box.Width, box.Height));
+        Raylib.EndScissorMode();
+    }
+
+    /// <summary>The whole pixels of the window the view's box is drawn in.</summary>
+    internal static (int X, int Y, int Width, int Height) Scissor(Letterbox box) => ((int)box.X, (int)box.Y, (int)box.Width, (int)box.Height);
+
+    /// <summary>Clears the window to <paramref name="under"/>; with <paramref name="boxCovered"/>, only the bars
+    /// around the box (none when the view fills the window), with any pixel the box only partly covers.</summary>
+    private static void Clear(Color under, Letterbox box, bool boxCovered)
+    {
+        if (!boxCovered)
+        {
+            Raylib.ClearBackground(under);
+            return;
+        }
+        int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
+        int left = (int)MathF.Ceiling(box.X), top = (int)MathF.Ceiling(box.Y);
+        int right = (int)MathF.Floor(box.X + box.Width), bottom = (int)MathF.Floor(box.Y + box.Height);
+        ClearRect(under, 0, 0, w, top);
+        ClearRect(under, 0, bottom, w, h - bottom);
+        ClearRect(under, 0, top, left, bottom - top);
+        ClearRect(under, right, top, w - right, bottom - top);
+    }
+
+    private static void ClearRect(Color under, int x, int y, int width, int height)
+    {
+        if (width <= 0 || height <= 0) return;
+        Raylib.BeginScissorMode(x, y, width, height);
+        Raylib.ClearBackground(under);
+        Raylib.EndScissorMode();
     }
 
     /// <summary>Whether what later items cover with opaque pixels is left out of what is drawn under them.</summary>

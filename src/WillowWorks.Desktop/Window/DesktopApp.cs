@@ -386,11 +386,11 @@ public sealed class DesktopApp : IDisposable
     internal void DrawScene(in ViewMapping view)
     {
         Rlgl.DisableBackfaceCulling(); // flipped sprites wind the other way
-        Raylib.ClearBackground(BarColor);
-        var box = view.Box;
-        Raylib.BeginScissorMode((int)box.X, (int)box.Y, (int)box.Width, (int)box.Height);
-        _renderer!.Draw(_drawList.Items, view);
-        if (_game!.Ads is { } ads) _overlay!.Draw(ads, view);
+        _renderer!.Draw(_drawList.Items, view, BarColor);
+        if (_game!.Ads is not { } ads) return;
+        var (x, y, w, h) = DrawListRenderer.Scissor(view.Box);
+        Raylib.BeginScissorMode(x, y, w, h);
+        _overlay!.Draw(ads, view);
         Raylib.EndScissorMode();
     }
 
