@@ -13,7 +13,7 @@ namespace WillowWorks.Desktop.Bench;
 /// and shown, measured interleaved with it (a game frame, a floor frame); the slowest frame after each
 /// scene's first and what it did (<see cref="FrameWork"/>; with WW_BENCH_SLOW set, each stage's eight
 /// slowest frames over four fifths of the budget; with WW_BENCH_ALLOCATING set, every frame of play that
-/// allocated on the window thread); garbage collections and window-thread allocation during play; peak resident memory
+/// allocated on the window thread; with WW_BENCH_ITEMS=stage:seconds, what that frame of that stage drew, item by item); garbage collections and window-thread allocation during play; peak resident memory
 /// after stage 2 and after the run. The bare window's figures (<see cref="BareWindow"/>), handed in by the
 /// bench script, turn them into ratios; each goal is printed with whether it holds.</summary>
 public static class BenchMode
@@ -64,10 +64,15 @@ public static class BenchMode
         var loads = new List<(int Scene, double Ms)>();
         bool listSlow = Environment.GetEnvironmentVariable("WW_BENCH_SLOW") is { Length: > 0 };
         bool listAllocating = Environment.GetEnvironmentVariable("WW_BENCH_ALLOCATING") is { Length: > 0 };
+        var listItems = ItemsAt(Environment.GetEnvironmentVariable("WW_BENCH_ITEMS"));
+        void ListItem(bool band, DrawItem item, double blended, double opaque) =>
+            Line($"  {(band ? "into the picture's band" : "into the window"),-24} {item.Kind,-9} {item.Component.GameObject?.Name,-18} {(item.Component is Sprite sp ? sp.Image : ""),-26} blended {blended / 1000:0}k px, opaque {opaque / 1000:0}k px");
         while (!app.Closing && DateTime.UtcNow < until)
         {
             int g0 = GC.CollectionCount(0), g1 = GC.CollectionCount(1), g2 = GC.CollectionCount(2);
             long pictures = app.Renderer.PicturesMade;
+            app.Renderer.ItemDrawn = listItems is { } li && rt.Scenes.Current.BuildIndex == li.Stage
+                && stages.TryGetValue(li.Stage, out var shown) && shown.Game.Count == li.Frame ? ListItem : null;
             long t0 = Stopwatch.GetTimestamp();
             app.Frame(null, Step);
             double game = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
@@ -192,6 +197,15 @@ public static class BenchMode
         var (g50, g99) = Percentiles(s.Game, best, len);
         var (f50, f99) = Percentiles(s.Floor, best, len);
         return (best, g50, g99, f50, f99);
+    }
+
+    /// <summary>WW_BENCH_ITEMS as "stage:seconds": the stage and its frame whose items are listed as they are drawn.</summary>
+    private static (int Stage, int Frame)? ItemsAt(string? value)
+    {
+        var parts = value?.Split(':');
+        if (parts is not [var stage, var at] || !int.TryParse(stage, CultureInfo.InvariantCulture, out int s)
+            || !double.TryParse(at, NumberStyles.Float, CultureInfo.InvariantCulture, out double seconds)) return null;
+        return (s, (int)Math.Round(seconds / Step));
     }
 
     private static double Median(List<FrameWork> works, int at, Func<FrameWork, double> part)

@@ -213,6 +213,10 @@ public sealed class DrawListRenderer : IDisposable
         Raylib.EndScissorMode();
     }
 
+    /// <summary>Told of each item as it is drawn (for the benchmark's list of what a frame draws): whether into a
+    /// band of a new kept picture, the item, and the window pixels it covered blended and opaque.</summary>
+    public Action<bool, DrawItem, double, double>? ItemDrawn { get; set; }
+
     /// <summary>Whether what later items cover with opaque pixels is left out of what is drawn under them.</summary>
     public bool Occlude { get; set; } = true;
 
@@ -249,7 +253,13 @@ public sealed class DrawListRenderer : IDisposable
         {
             if (!Holds(part, i) || (Occlude && _hidden[i])) continue;
             _occlusion.Item = i;
-            DrawItem(items[i], toWindow, view);
+            if (ItemDrawn is { } report)
+            {
+                var (blended, opaque) = (Quads.BlendedPixels, Quads.OpaquePixels);
+                DrawItem(items[i], toWindow, view);
+                report(part == Part.NewPicture, items[i], Quads.BlendedPixels - blended, Quads.OpaquePixels - opaque);
+            }
+            else DrawItem(items[i], toWindow, view);
         }
         EndText();
         Quads.Culling = null;
