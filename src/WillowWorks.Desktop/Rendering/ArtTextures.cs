@@ -180,6 +180,9 @@ public sealed class ArtTextures : IDisposable
     /// <summary>Textures created so far (for the log and tests).</summary>
     public int Uploads { get; private set; }
 
+    /// <summary>Bands of rows uploaded so far into a texture made whole over several frames (for the benchmark).</summary>
+    public int BandUploads { get; private set; }
+
     /// <summary>Bytes uploaded so far, and the time the uploads took in <see cref="System.Diagnostics.Stopwatch"/> ticks (for the benchmark).</summary>
     public long UploadedBytes { get; private set; }
 
@@ -565,6 +568,7 @@ public sealed class ArtTextures : IDisposable
         _budget -= (long)rows * row;
         UploadTicks += System.Diagnostics.Stopwatch.GetTimestamp() - t0;
         UploadedBytes += (long)rows * row;
+        BandUploads++;
         return r.RowsIn[slot] == px.Height;
     }
 

@@ -296,7 +296,7 @@ public sealed class DesktopApp : IDisposable
     public void Draw(string? screenshot = null)
     {
         long t0 = Stopwatch.GetTimestamp();
-        int uploads = _art!.Uploads;
+        int uploads = _art!.Uploads, bandUploads = _art.BandUploads;
         long uploadBytes = _art.UploadedBytes, uploadTicks = _art.UploadTicks, bands = _renderer!.BandsDrawn;
         BuildFrame(out var view);
         _fade.Advance(_game!.Runtime.Scenes, _frameSeconds);
@@ -312,7 +312,7 @@ public sealed class DesktopApp : IDisposable
         long t3 = Stopwatch.GetTimestamp();
         LastFrame = new FrameWork(_tickMs, FrameWork.Ms(t0, t1), FrameWork.Ms(t1, t2), FrameWork.Ms(t2, t3),
             FrameWork.Ms(uploadTicks, _art.UploadTicks), _art.Uploads - uploads, _art.UploadedBytes - uploadBytes,
-            _renderer.BandsDrawn != bands, _leftTaken, 0, 0);
+            _renderer.BandsDrawn != bands, _leftTaken, 0, 0) { UploadBands = _art.BandUploads - bandUploads };
         _tickMs = 0;
         _leftTaken = false;
         FramesDrawn++;

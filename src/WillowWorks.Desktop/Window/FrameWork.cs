@@ -14,10 +14,13 @@ public readonly record struct FrameWork(
     /// <summary>Of <see cref="Bytes"/>, those the game's tick allocated.</summary>
     public long TickBytes { get; init; }
 
+    /// <summary>Bands of rows uploaded into a texture made whole over several frames (in <see cref="UploadBytes"/>).</summary>
+    public int UploadBands { get; init; }
+
     /// <summary>Milliseconds from a timestamp taken with <see cref="Stopwatch.GetTimestamp"/> to another.</summary>
     public static double Ms(long from, long to) => (to - from) * 1000.0 / Stopwatch.Frequency;
 
     /// <summary>One line for a report.</summary>
     public override string ToString() => FormattableString.Invariant(
-        $"tick {TickMs:0.0}, prepare {PrepareMs:0.0}, draw {DrawMs:0.0}, present {PresentMs:0.0} ms; {Uploads} textures uploaded ({UploadBytes / 1048576.0:0.00} MiB, {UploadMs:0.0} ms){(PictureBand ? ", a band of the kept picture drawn" : "")}{(LeftPicture ? ", picture of the scene being left kept" : "")}{(Collections > 0 ? $", {Collections} collections" : "")}{(Bytes > 0 ? $", {Bytes} B allocated ({TickBytes} in the tick)" : "")}");
+        $"tick {TickMs:0.0}, prepare {PrepareMs:0.0}, draw {DrawMs:0.0}, present {PresentMs:0.0} ms; {Uploads} textures uploaded{(UploadBands > 0 ? $" and {UploadBands} bands of rows" : "")} ({UploadBytes / 1048576.0:0.00} MiB, {UploadMs:0.0} ms){(PictureBand ? ", a band of the kept picture drawn" : "")}{(LeftPicture ? ", picture of the scene being left kept" : "")}{(Collections > 0 ? $", {Collections} collections" : "")}{(Bytes > 0 ? $", {Bytes} B allocated ({TickBytes} in the tick)" : "")}");
 }
