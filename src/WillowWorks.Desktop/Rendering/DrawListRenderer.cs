@@ -66,7 +66,7 @@ public sealed class DrawListRenderer : IDisposable
         Raylib.UnloadImage(image);
         Raylib.SetTextureFilter(tex, TextureFilter.Bilinear);
         Raylib.SetTextureWrap(tex, TextureWrap.Clamp);
-        DrawEveryWay(tex);
+        DrawEveryWay(tex, text: true);
         // The kept picture of settled layers: sampled texel for pixel, drawn opaque.
         Raylib.SetTextureFilter(tex, TextureFilter.Point);
         Quads.BeginOpaque();
@@ -94,7 +94,7 @@ public sealed class DrawListRenderer : IDisposable
         // Band 0 of two: a band clears part of the picture, which the GL does another way than a whole clear.
         if (copy.Begin(2, 2, DesktopApp.BarColor, 0, 2))
         {
-            DrawEveryWay(tex);
+            DrawEveryWay(tex, text: false); // texts are never kept in the picture
             copy.End();
         }
         Raylib.UnloadTexture(tex);
@@ -112,7 +112,7 @@ public sealed class DrawListRenderer : IDisposable
         return _picture;
     }
 
-    private void DrawEveryWay(Texture2D tex)
+    private void DrawEveryWay(Texture2D tex, bool text)
     {
         var (a, b, c, d) = (new Vector2(0, 0), new Vector2(0, 1), new Vector2(1, 1), new Vector2(1, 0));
         var faint = new Color(255, 255, 255, 1);
@@ -123,9 +123,12 @@ public sealed class DrawListRenderer : IDisposable
         Raylib.BeginBlendMode(BlendMode.Additive);
         Quads.Draw(tex, a, b, c, d, 0, 0, 1, 1, faint);
         Raylib.EndBlendMode();
-        Raylib.BeginShaderMode(_fonts.Shader);
-        Raylib.DrawTextEx(_fonts.Get(true, 8), ".", Vector2.Zero, 2, 0, faint);
-        Raylib.EndShaderMode();
+        if (text)
+        {
+            Raylib.BeginShaderMode(_fonts.Shader);
+            Raylib.DrawTextEx(_fonts.Get(true, 8), ".", Vector2.Zero, 2, 0, faint);
+            Raylib.EndShaderMode();
+        }
         Rlgl.DrawRenderBatchActive();
     }
 
