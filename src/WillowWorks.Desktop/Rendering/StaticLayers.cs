@@ -33,6 +33,10 @@ public sealed class StaticLayers
     /// (over <see cref="Bands"/> frames), so a scene whose layers keep changing draws them one by one rather
     /// than remaking the picture all the time.</summary>
     public const int RebuildGap = 180;
+    /// <summary>Fewest frames between a picture that broke (something in it changed, or came under it) and the
+    /// next one begun: until then every layer is drawn one by one, so waiting as long as for a picture that
+    /// merely grew would leave a scene whose work moves now and then drawn layered most of the time.</summary>
+    public const int BrokenRebuildGap = 60;
     /// <summary>Frames a new picture is drawn over, a band of the window in each while every item is still
     /// drawn one by one: drawn whole in one frame, it held that frame up by the settled layers' whole fill
     /// on top of the frame's own.</summary>
@@ -189,7 +193,7 @@ public sealed class StaticLayers
             if (!grew || _sameCandidates < RebuildFrames || _sinceMade < RebuildGap) return Plan.Kept;
         }
         else ClearKept();
-        if (candidates < 2 || _sameCandidates < RebuildFrames || _sinceMade < RebuildGap) return Plan.Layered;
+        if (candidates < 2 || _sameCandidates < RebuildFrames || _sinceMade < BrokenRebuildGap) return Plan.Layered;
         _sinceMade = 0;
         ClearKept();
         for (int i = 0; i < _count; i++)

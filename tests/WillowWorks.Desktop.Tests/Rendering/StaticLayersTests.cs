@@ -179,6 +179,24 @@ public sealed class StaticLayersTests
     }
 
     [Fact]
+    public void A_picture_that_breaks_is_made_again_soon_after_rather_than_a_whole_rebuild_gap_later()
+    {
+        var back = new Layer("back", 0, 0, 100, 100);
+        var shelf = new Layer("shelf", 10, 10, 40, 20);
+        var lamp = new Layer("lamp", 60, 60, 70, 70);
+        int first = Frames(Settle, null, back, shelf, lamp).IndexOf(Plan.Band);
+        first.Should().BeGreaterThan(0);
+
+        var again = new StaticLayersTests();
+        again.Frames(first + StaticLayers.Bands + 20, null, back, shelf, lamp)[^1].Should().Be(Plan.Kept);
+        lamp.X = 5; // nudged once, twenty frames after its picture was made: that picture no longer fits
+        var after = again.Frames(StaticLayers.RebuildGap, null, back, shelf, lamp);
+        after[0].Should().Be(Plan.Layered);
+        after.IndexOf(Plan.Band).Should().BeInRange(StaticLayers.RebuildFrames, StaticLayers.RebuildGap / 2,
+            "every layer is drawn one by one until a new picture is made, not for a whole rebuild gap");
+    }
+
+    [Fact]
     public void A_layer_that_changes_while_its_picture_is_drawn_band_by_band_keeps_that_picture_from_being_used()
     {
         var back = new Layer("back", 0, 0, 100, 100);
