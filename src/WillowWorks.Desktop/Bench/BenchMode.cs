@@ -164,7 +164,8 @@ public static class BenchMode
         var art = app.Renderer.Art;
         const double MiB = 1048576.0;
         string heap = Platform.NativeHeap.InUse() is { } n ? FormattableString.Invariant($", C heap in use {n / MiB:0} MiB") : "";
-        return FormattableString.Invariant($"resident {self.WorkingSet64 / MiB:0} MiB (at most {self.PeakWorkingSet64 / MiB:0} so far), collector's heap committed {GC.GetGCMemoryInfo().TotalCommittedBytes / MiB:0} MiB ({GC.GetGCMemoryInfo().HeapSizeBytes / MiB:0.0} MiB of objects at the last collection), art textures {art.TextureBytes / MiB:0.0} MiB, pixels not yet uploaded {art.PixelBytes / MiB:0.0} MiB{heap}");
+        var collector = GC.GetGCMemoryInfo();
+        return FormattableString.Invariant($"resident {self.WorkingSet64 / MiB:0} MiB (at most {self.PeakWorkingSet64 / MiB:0} so far), collector's heap committed {collector.TotalCommittedBytes / MiB:0} MiB ({collector.HeapSizeBytes / MiB:0.0} MiB of objects at the last collection), art textures {art.TextureBytes / MiB:0.0} MiB, pixels not yet uploaded {art.PixelBytes / MiB:0.0} MiB{heap}");
     }
 
     private static string Before(List<double> times, int index) =>
@@ -211,11 +212,7 @@ public static class BenchMode
     private static double Median(List<FrameWork> works, int at, Func<FrameWork, double> part)
     {
         int len = Math.Min(MomentFrames, works.Count - at);
-        if (len <= 0) return 0;
-        var values = new double[len];
-        for (int i = 0; i < len; i++) values[i] = part(works[at + i]);
-        Array.Sort(values);
-        return values[len / 2];
+        return len > 0 ? Percentiles(works.ConvertAll(w => part(w)), at, len).P50 : 0;
     }
 
     private static double Mean(List<double> values, int at, double unit)

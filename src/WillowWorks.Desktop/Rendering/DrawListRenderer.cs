@@ -163,9 +163,8 @@ public sealed class DrawListRenderer : IDisposable
         var plan = PlanLayers(items, toWindow, view);
         covered |= plan == StaticLayers.Plan.Kept; // the kept picture is drawn first, opaque, over the whole window
         var box = view.Box;
-        var clip = Scissor(box);
         Clear(under, box, covered && Occlude);
-        Raylib.BeginScissorMode(clip.X, clip.Y, clip.Width, clip.Height);
+        BeginScissor(box);
         if (plan == StaticLayers.Plan.Band)
         {
             // This frame still draws every item itself; the picture is drawn from once it is whole.
@@ -177,7 +176,7 @@ public sealed class DrawListRenderer : IDisposable
                 DrawShowing(items, toWindow, view, Part.NewPicture, new Vector4(box.X, top, box.Width, bottom - top));
                 _picture.End();
                 BandsDrawn++;
-                Raylib.BeginScissorMode(clip.X, clip.Y, clip.Width, clip.Height); // drawing into the picture ended it
+                BeginScissor(box); // drawing into the picture ended it
             }
             else _layers.Drop();
             plan = StaticLayers.Plan.Layered;
@@ -187,8 +186,8 @@ public sealed class DrawListRenderer : IDisposable
         Raylib.EndScissorMode();
     }
 
-    /// <summary>The whole pixels of the window the view's box is drawn in.</summary>
-    internal static (int X, int Y, int Width, int Height) Scissor(Letterbox box) => ((int)box.X, (int)box.Y, (int)box.Width, (int)box.Height);
+    /// <summary>Keeps what is drawn next within the whole pixels of the window the view's box is drawn in.</summary>
+    internal static void BeginScissor(Letterbox box) => Raylib.BeginScissorMode((int)box.X, (int)box.Y, (int)box.Width, (int)box.Height);
 
     /// <summary>Clears the window to <paramref name="under"/>; with <paramref name="boxCovered"/>, only the bars
     /// around the box (none when the view fills the window), with any pixel the box only partly covers.</summary>

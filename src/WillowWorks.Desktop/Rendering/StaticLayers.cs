@@ -29,9 +29,10 @@ public sealed class StaticLayers
     /// <summary>Frames the set of settled items must stay the same before the picture is made again
     /// for it (a scene settling item by item makes it once, not once per item).</summary>
     public const int RebuildFrames = 10;
-    /// <summary>Fewest frames between two pictures begun: making one costs the settled layers' fill once more
-    /// (over <see cref="Bands"/> frames), so a scene whose layers keep changing draws them one by one rather
-    /// than remaking the picture all the time.</summary>
+    /// <summary>Fewest frames between a picture begun and the next one made to take in newly settled layers
+    /// while it still fits: making one costs the settled layers' fill once more (over <see cref="Bands"/>
+    /// frames), so a scene whose layers keep settling keeps its picture rather than remaking it all the time
+    /// (after a picture breaks, <see cref="BrokenRebuildGap"/> holds instead).</summary>
     public const int RebuildGap = 180;
     /// <summary>Fewest frames between a picture that broke (something in it changed, or came under it) and the
     /// next one begun: until then every layer is drawn one by one, so waiting as long as for a picture that

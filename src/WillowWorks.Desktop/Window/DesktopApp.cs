@@ -388,8 +388,7 @@ public sealed class DesktopApp : IDisposable
         Rlgl.DisableBackfaceCulling(); // flipped sprites wind the other way
         _renderer!.Draw(_drawList.Items, view, BarColor);
         if (_game!.Ads is not { } ads) return;
-        var (x, y, w, h) = DrawListRenderer.Scissor(view.Box);
-        Raylib.BeginScissorMode(x, y, w, h);
+        DrawListRenderer.BeginScissor(view.Box);
         _overlay!.Draw(ads, view);
         Raylib.EndScissorMode();
     }
