@@ -61,18 +61,21 @@ public sealed class DrawListRenderer : IDisposable
     /// its art keeps it off that frame (see also <see cref="WarmUpCopy"/>).</summary>
     public void WarmUp()
     {
-        var image = Raylib.GenImageColor(2, 2, Color.White);
-        var tex = Raylib.LoadTextureFromImage(image);
-        Raylib.UnloadImage(image);
-        Raylib.SetTextureFilter(tex, TextureFilter.Bilinear);
-        Raylib.SetTextureWrap(tex, TextureWrap.Clamp);
-        DrawEveryWay(tex, text: true);
-        // The kept picture of settled layers: sampled texel for pixel, drawn opaque.
-        Raylib.SetTextureFilter(tex, TextureFilter.Point);
-        Quads.BeginOpaque();
-        Quads.Draw(tex, Vector2.Zero, new Vector2(0, 1), Vector2.One, new Vector2(1, 0), 0, 0, 1, 1, Color.Black);
-        Quads.EndOpaque();
+        var tex = WarmUpTexture(3, 3);
+        DrawEveryWay(tex, window: true);
         Raylib.UnloadTexture(tex);
+        // The kept picture is the window's size, which may have a side that is a power of two, unlike the art.
+        int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
+        if (BitOperations.IsPow2(w) || BitOperations.IsPow2(h))
+        {
+            var picture = WarmUpTexture(BitOperations.IsPow2(w) ? 2 : 3, BitOperations.IsPow2(h) ? 2 : 3);
+            Raylib.SetTextureFilter(picture, TextureFilter.Point);
+            Raylib.SetTextureWrap(picture, TextureWrap.Clamp);
+            Quads.BeginOpaque();
+            Quads.Draw(picture, new Vector2(0, 0), new Vector2(0, 1), new Vector2(1, 1), new Vector2(1, 0), 0, 0, 1, 1, Color.Black);
+            Quads.EndOpaque();
+            Raylib.UnloadTexture(picture);
+        }
         // Clearing part of a target (the bars round the view) is a draw of its own to the GL.
         ClearRect(DesktopApp.BarColor, 0, 0, 1, 1);
     }
@@ -88,13 +91,11 @@ public sealed class DrawListRenderer : IDisposable
         using var copy = new FlatPicture();
         copy.CopyWindow(2, 2);
         // Drawing into a picture has code of its own too (another kind of target): the kept picture's first band.
-        var image = Raylib.GenImageColor(2, 2, Color.White);
-        var tex = Raylib.LoadTextureFromImage(image);
-        Raylib.UnloadImage(image);
+        var tex = WarmUpTexture(3, 3);
         // Band 0 of two: a band clears part of the picture, which the GL does another way than a whole clear.
         if (copy.Begin(2, 2, DesktopApp.BarColor, 0, 2))
         {
-            DrawEveryWay(tex, text: false); // texts are never kept in the picture
+            DrawEveryWay(tex, window: false);
             copy.End();
         }
         Raylib.UnloadTexture(tex);
@@ -112,23 +113,50 @@ public sealed class DrawListRenderer : IDisposable
         return _picture;
     }
 
-    private void DrawEveryWay(Texture2D tex, bool text)
+    /// <summary>A white texture to draw each way with. A software GL makes code of its own for textures with a
+    /// side that is a power of two, which no art has (<see cref="SvgRasteriser.NoPowerOfTwo"/>): three texels a side for the art.</summary>
+    private static Texture2D WarmUpTexture(int width, int height)
     {
-        var (a, b, c, d) = (new Vector2(0, 0), new Vector2(0, 1), new Vector2(1, 1), new Vector2(1, 0));
+        var image = Raylib.GenImageColor(width, height, Color.White);
+        var tex = Raylib.LoadTextureFromImage(image);
+        Raylib.UnloadImage(image);
+        return tex;
+    }
+
+    /// <summary>Draws a pixel in each way art is drawn: clamped (sprites) and wrapping (scrolling layers), each
+    /// bilinear blended and opaque and sampled nearest opaque (landing texel for pixel, as the kept picture
+    /// does), and added brightening; into the window also a text and a plain rectangle (fades, veils and the
+    /// advertisements' shapes, drawn with raylib's own white texel), which never go into a picture.</summary>
+    private void DrawEveryWay(Texture2D tex, bool window)
+    {
         var faint = new Color(255, 255, 255, 1);
-        Quads.Draw(tex, a, b, c, d, 0, 0, 1, 1, faint);
-        Quads.BeginOpaque();
-        Quads.Draw(tex, a, b, c, d, 0, 0, 1, 1, Color.Black);
-        Quads.EndOpaque();
-        Raylib.BeginBlendMode(BlendMode.Additive);
-        Quads.Draw(tex, a, b, c, d, 0, 0, 1, 1, faint);
-        Raylib.EndBlendMode();
-        if (text)
+        void Pixel(Color color)
         {
-            Raylib.BeginShaderMode(_fonts.Shader);
-            Raylib.DrawTextEx(_fonts.Get(true, 8), ".", Vector2.Zero, 2, 0, faint);
-            Raylib.EndShaderMode();
+            Quads.Draw(tex, new Vector2(0, 0), new Vector2(0, 1), new Vector2(1, 1), new Vector2(1, 0), 0, 0, 1, 1, color);
+            Rlgl.DrawRenderBatchActive(); // a texture's filter and wrap are read when its batch is drawn
         }
+        foreach (var wrap in (ReadOnlySpan<TextureWrap>)[TextureWrap.Clamp, TextureWrap.Repeat])
+        {
+            Raylib.SetTextureWrap(tex, wrap);
+            Raylib.SetTextureFilter(tex, TextureFilter.Bilinear);
+            Pixel(faint);
+            Quads.BeginOpaque();
+            Pixel(Color.Black);
+            Raylib.SetTextureFilter(tex, TextureFilter.Point);
+            Pixel(Color.Black);
+            Quads.EndOpaque();
+        }
+        Raylib.SetTextureWrap(tex, TextureWrap.Clamp);
+        Raylib.SetTextureFilter(tex, TextureFilter.Bilinear);
+        Raylib.BeginBlendMode(BlendMode.Additive);
+        Pixel(faint);
+        Raylib.EndBlendMode();
+        if (!window) return;
+        Raylib.BeginShaderMode(_fonts.Shader);
+        Raylib.DrawTextEx(_fonts.Get(true, 8), ".", Vector2.Zero, 2, 0, faint);
+        Raylib.DrawTextEx(_fonts.Get(false, 8), ".", Vector2.Zero, 2, 0, faint); // the other face's atlas may differ in size
+        Raylib.EndShaderMode();
+        Raylib.DrawRectangle(0, 0, 1, 1, faint);
         Rlgl.DrawRenderBatchActive();
     }
 

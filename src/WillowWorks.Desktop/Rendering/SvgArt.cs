@@ -164,7 +164,8 @@ public static class SvgRasteriser
         if (picture == null) throw new InvalidDataException($"{path}: not readable as SVG");
         var cull = picture.CullRect;
         float scale = Math.Min(pixelsPerUnit, MaxSide / Math.Max(1f, Math.Max(cull.Width, cull.Height)));
-        int w = Math.Max(1, (int)MathF.Ceiling(cull.Width * scale)), h = Math.Max(1, (int)MathF.Ceiling(cull.Height * scale));
+        int w = NoPowerOfTwo(Math.Max(1, (int)MathF.Ceiling(cull.Width * scale)));
+        int h = NoPowerOfTwo(Math.Max(1, (int)MathF.Ceiling(cull.Height * scale)));
         var pixels = new NativePixels(w, h);
         try
         {
@@ -175,7 +176,8 @@ public static class SvgRasteriser
                     throw new InvalidDataException($"{path}: could not set up the pixels to draw into");
                 using var canvas = new SKCanvas(bitmap);
                 canvas.Clear(SKColors.Transparent);
-                canvas.Scale(scale);
+                // The art fills the pixels exactly, as it is drawn: the whole texture over the art's bounds.
+                canvas.Scale(cull.Width > 0 ? w / cull.Width : scale, cull.Height > 0 ? h / cull.Height : scale);
                 canvas.DrawPicture(picture);
                 canvas.Flush();
             }
@@ -190,6 +192,11 @@ public static class SvgRasteriser
             throw;
         }
     }
+
+    /// <summary>A side of <paramref name="n"/> pixels, or one more (one fewer at the largest side) where that is a
+    /// power of two: a software GL makes code of its own for each way of drawing a texture with such sides,
+    /// tens of milliseconds the first time, so all art keeps to the one kind the start readies.</summary>
+    internal static int NoPowerOfTwo(int n) => n <= 2 ? 3 : !BitOperations.IsPow2(n) ? n : n < MaxSide ? n + 1 : n - 1;
 
     /// <summary>Skia draws premultiplied; a raylib texture drawn with alpha blending wants straight alpha.
     /// Converts in place, rounding to nearest; true when every pixel is fully opaque.</summary>

@@ -18,12 +18,12 @@ public sealed class SvgRasteriserTests : IDisposable
         return path;
     }
 
-    // Left half: pure red at half opacity. Right half: opaque blue. Bottom row: a green strip.
+    // Left half: pure red at half opacity. Right half: opaque blue. Bottom rows: a green strip.
     private const string Tiny = """
-        <svg xmlns="http://www.w3.org/2000/svg" width="4" height="2" viewBox="0 0 4 2" data-pivot="1 2" data-slice="1 0 1 0">
-          <rect x="0" y="0" width="2" height="1" fill="#FF0000" fill-opacity="0.5"/>
-          <rect x="2" y="0" width="2" height="1" fill="#0000FF"/>
-          <rect x="0" y="1" width="4" height="1" fill="#00FF00"/>
+        <svg xmlns="http://www.w3.org/2000/svg" width="6" height="3" viewBox="0 0 6 3" data-pivot="1 2" data-slice="1 0 1 0">
+          <rect x="0" y="0" width="3" height="1" fill="#FF0000" fill-opacity="0.5"/>
+          <rect x="3" y="0" width="3" height="1" fill="#0000FF"/>
+          <rect x="0" y="1" width="6" height="2" fill="#00FF00"/>
         </svg>
         """;
 
@@ -33,9 +33,9 @@ public sealed class SvgRasteriserTests : IDisposable
     public void Pixels_come_out_in_RGBA_order_with_straight_alpha()
     {
         var img = SvgRasteriser.Rasterise(Svg("tiny", Tiny), 1);
-        img.Width.Should().Be(4);
-        img.Height.Should().Be(2);
-        Pixel(img, 2, 0).Should().Equal([0, 0, 255, 255], "blue stays in the third byte (not swapped with red)");
+        img.Width.Should().Be(6);
+        img.Height.Should().Be(3);
+        Pixel(img, 3, 0).Should().Equal([0, 0, 255, 255], "blue stays in the third byte (not swapped with red)");
         Pixel(img, 0, 1).Should().Equal([0, 255, 0, 255]);
         var half = Pixel(img, 0, 0);
         half[0].Should().BeInRange(250, 255, "a half-transparent red keeps its full red (not premultiplied to 128)");
@@ -45,10 +45,12 @@ public sealed class SvgRasteriserTests : IDisposable
     }
 
     [Theory]
-    [InlineData(1f, 4, 2)]
-    [InlineData(2.5f, 10, 5)]
-    [InlineData(0.3f, 2, 1)] // rounded up to whole pixels
-    public void The_image_is_made_at_the_scale_asked_for(float scale, int w, int h)
+    [InlineData(1f, 6, 3)]
+    [InlineData(2.5f, 15, 9)]  // 7.5 rounded up to whole pixels, then off the power of two
+    [InlineData(0.3f, 3, 3)]   // 1.8 and 0.9: no side of one or two pixels either
+    [InlineData(10f, 60, 30)]
+    [InlineData(32f / 3, 65, 33)] // 64 and 32
+    public void The_image_is_made_at_the_scale_asked_for_with_no_side_a_power_of_two(float scale, int w, int h)
     {
         var img = SvgRasteriser.Rasterise(Svg("tiny", Tiny), scale);
         (img.Width, img.Height).Should().Be((w, h));
@@ -56,24 +58,24 @@ public sealed class SvgRasteriserTests : IDisposable
     }
 
     [Theory]
-    [InlineData("<rect width='8' height='6' fill='#336699'/>", true)]
-    [InlineData("<rect width='8' height='6' fill='#336699' fill-opacity='0.99'/>", false)] // see-through everywhere
-    [InlineData("<rect width='8' height='5.5' fill='#336699'/>", false)]                  // a soft bottom edge
+    [InlineData("<rect width='9' height='6' fill='#336699'/>", true)]
+    [InlineData("<rect width='9' height='6' fill='#336699' fill-opacity='0.99'/>", false)] // see-through everywhere
+    [InlineData("<rect width='9' height='5.5' fill='#336699'/>", false)]                  // a soft bottom edge
     [InlineData("<circle cx='4' cy='3' r='3' fill='#336699'/>", false)]
     public void Art_is_called_opaque_only_when_nothing_under_it_could_show(string body, bool opaque)
     {
-        using var px = SvgRasteriser.RasteriseNative(Svg("o", $"<svg xmlns='http://www.w3.org/2000/svg' width='8' height='6'>{body}</svg>"), 2);
+        using var px = SvgRasteriser.RasteriseNative(Svg("o", $"<svg xmlns='http://www.w3.org/2000/svg' width='9' height='6'>{body}</svg>"), 2);
         px.Opaque.Should().Be(opaque);
-        (px.Width, px.Height).Should().Be((16, 12));
+        (px.Width, px.Height).Should().Be((18, 12));
     }
 
     [Theory]
     [InlineData("<rect x='2' y='1' width='3' height='2' fill='#000'/>", 3, 1, 11, 7)] // 4..10 x 2..6 at scale 2, one pixel round
-    [InlineData("<rect width='8' height='6' fill='#000' fill-opacity='0.5'/>", 0, 0, 16, 12)]
+    [InlineData("<rect width='9' height='6' fill='#000' fill-opacity='0.5'/>", 0, 0, 18, 12)]
     [InlineData("", 0, 0, 0, 0)]
     public void The_drawn_part_of_the_art_is_found_with_a_pixel_for_filtering(string body, int x0, int y0, int x1, int y1)
     {
-        using var px = SvgRasteriser.RasteriseNative(Svg("c", $"<svg xmlns='http://www.w3.org/2000/svg' width='8' height='6'>{body}</svg>"), 2);
+        using var px = SvgRasteriser.RasteriseNative(Svg("c", $"<svg xmlns='http://www.w3.org/2000/svg' width='9' height='6'>{body}</svg>"), 2);
         px.Content.Should().Be((x0, y0, x1, y1));
     }
 
@@ -93,7 +95,7 @@ public sealed class SvgRasteriserTests : IDisposable
     public void The_root_gives_size_pivot_and_slices()
     {
         var info = SvgInfo.Read(Svg("tiny", Tiny));
-        info.Should().Be(new SvgInfo(4, 2, new Vector2(1, 2), new Vector4(1, 0, 1, 0)));
+        info.Should().Be(new SvgInfo(6, 3, new Vector2(1, 2), new Vector4(1, 0, 1, 0)));
         var plain = SvgInfo.Read(Svg("plain", """<svg xmlns="http://www.w3.org/2000/svg" width="96px" height="64" viewBox="0 0 96 64"/>"""));
         plain.Should().Be(new SvgInfo(96, 64, new Vector2(48, 32), null), "no pivot means the centre");
     }
