@@ -25,10 +25,11 @@ public static class Collector
             try { GC.EndNoGCRegion(); }
             catch (InvalidOperationException) { } // the allowance ran out and the collector already ran
         }
-        // The heap is a few megabytes once the garbage is gone, so a full compacting collection is quick;
-        // it hands the emptied regions back, which a lighter one keeps.
+        // The heap is a few megabytes once the garbage is gone, so a full compacting collection is quick.
+        // The aggressive kind gives every emptied page back to the system: a forced one kept the last scene's
+        // garbage resident (24-29 MB committed for 2-6 MB of objects), about 18 MB of a scene's resident memory.
         GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
-        GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: true);
+        GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         NativeHeap.Trim();
         try { GC.TryStartNoGCRegion(PlayBudget, disallowFullBlockingGC: true); }
         catch (ArgumentOutOfRangeException) { } // a runtime that cannot set so much aside collects as usual
