@@ -6,10 +6,13 @@ namespace WillowWorks.Desktop.Platform;
 /// GL). glibc's default raises its mapping threshold each time a large block is freed, after which such
 /// blocks come from per-thread arenas that are never given back, so memory only grows as scenes come and go.
 /// A fixed threshold keeps every large block its own mapping, returned to the system when freed; two arenas
-/// keep the art workers from holding one each. Other systems' heaps need nothing.</summary>
+/// keep the art workers from holding one each. Fixing it also fixes the trim threshold at 128 KB, after which
+/// the heap's top shrank and grew again about fifteen times a frame (each shrink interrupts every processor
+/// running the process's threads, the rasteriser's too, to drop the pages; each growth faults them in again), so the top is left alone up to a high mark
+/// and the heap trimmed at scene loads (<see cref="Trim"/>). Other systems' heaps need nothing.</summary>
 public static partial class NativeHeap
 {
-    private const int MmapThreshold = -3, ArenaMax = -8;
+    private const int TrimThreshold = -1, MmapThreshold = -3, ArenaMax = -8;
 
     /// <summary>Sets the heap up (once, before any threads or the window).</summary>
     public static void Configure()
@@ -18,6 +21,7 @@ public static partial class NativeHeap
         try
         {
             mallopt(MmapThreshold, 256 * 1024);
+            mallopt(TrimThreshold, 64 << 20);
             mallopt(ArenaMax, 2);
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
