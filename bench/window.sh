@@ -2,7 +2,7 @@
 # The window's figures, which BenchmarkDotNet cannot host, each beside a baseline of the same machine and
 # moment: a bare raylib window (cold start to its first frame, peak memory), then whole runs of the game
 # played by the play-bot: at 1200x800 with the rasterizer's default threads, with one and with two
-# (LP_NUM_THREADS, llvmpipe's), and at 1920x1080 (a full screen here). Each game run prints its cold start,
+# (LP_NUM_THREADS, llvmpipe's), as on a first run (no shader cache), and at 1920x1080 (a full screen here). Each game run prints its cold start,
 # every stage's busiest moment against the floor measured interleaved with it, the slowest frame after
 # each scene's first with what it did, garbage collections, and peak memory, with whether each goal holds.
 # WW_BENCH_SLOW=1 also lists each stage's slowest frames, each with what it did; WW_BENCH_ALLOCATING=1 every frame
@@ -38,6 +38,8 @@ for size in 1200x800 1920x1080; do
     echo "== game $size, default rasterizer threads"; game --size "$size"
     echo "== game $size, LP_NUM_THREADS=1"; LP_NUM_THREADS=1 game --size "$size"
     echo "== game $size, LP_NUM_THREADS=2"; LP_NUM_THREADS=2 game --size "$size"
+    # A player's first run: the software GL compiles every way of drawing anew (its disk cache is off).
+    echo "== game $size, first run (no shader cache)"; MESA_SHADER_CACHE_DISABLE=true game --size "$size"
   else
     echo "== game $size, default rasterizer threads"; game --size "$size"
   fi
