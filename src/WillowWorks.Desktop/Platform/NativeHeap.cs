@@ -8,8 +8,9 @@ namespace WillowWorks.Desktop.Platform;
 /// A fixed threshold keeps every large block its own mapping, returned to the system when freed; two arenas
 /// keep the art workers from holding one each. Fixing it also fixes the trim threshold at 128 KB, after which
 /// the heap's top shrank and grew again about fifteen times a frame (each shrink interrupts every processor
-/// running the process's threads, the rasteriser's too, to drop the pages; each growth faults them in again), so the top is left alone up to a high mark
-/// and the heap trimmed at scene loads (<see cref="Trim"/>). Other systems' heaps need nothing.</summary>
+/// running the process's threads, the rasteriser's too, to drop the pages; each growth faults them in
+/// again), so the top is left alone up to a high mark and the heap trimmed at scene loads (<see cref="Trim"/>).
+/// Other systems' heaps need nothing.</summary>
 public static partial class NativeHeap
 {
     private const int TrimThreshold = -1, MmapThreshold = -3, ArenaMax = -8;
