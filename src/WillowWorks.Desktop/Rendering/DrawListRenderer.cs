@@ -72,7 +72,7 @@ public sealed class DrawListRenderer : IDisposable
             Raylib.SetTextureFilter(picture, TextureFilter.Point);
             Raylib.SetTextureWrap(picture, TextureWrap.Clamp);
             Quads.BeginOpaque();
-            Quads.Draw(picture, new Vector2(0, 0), new Vector2(0, 1), new Vector2(1, 1), new Vector2(1, 0), 0, 0, 1, 1, Color.Black);
+            DrawPixel(picture, Color.Black);
             Quads.EndOpaque();
             Raylib.UnloadTexture(picture);
         }
@@ -123,6 +123,14 @@ public sealed class DrawListRenderer : IDisposable
         return tex;
     }
 
+    /// <summary>Draws the whole texture on the window's top-left pixel, at once: a texture's filter and wrap
+    /// are read when its batch is drawn, so the next can change them.</summary>
+    private static void DrawPixel(Texture2D tex, Color color)
+    {
+        Quads.Draw(tex, new Vector2(0, 0), new Vector2(0, 1), new Vector2(1, 1), new Vector2(1, 0), 0, 0, 1, 1, color);
+        Rlgl.DrawRenderBatchActive();
+    }
+
     /// <summary>Draws a pixel in each way art is drawn: clamped (sprites) and wrapping (scrolling layers), each
     /// bilinear blended and opaque and sampled nearest opaque (landing texel for pixel, as the kept picture
     /// does), and added brightening; into the window also a text and a plain rectangle (fades, veils and the
@@ -130,11 +138,7 @@ public sealed class DrawListRenderer : IDisposable
     private void DrawEveryWay(Texture2D tex, bool window)
     {
         var faint = new Color(255, 255, 255, 1);
-        void Pixel(Color color)
-        {
-            Quads.Draw(tex, new Vector2(0, 0), new Vector2(0, 1), new Vector2(1, 1), new Vector2(1, 0), 0, 0, 1, 1, color);
-            Rlgl.DrawRenderBatchActive(); // a texture's filter and wrap are read when its batch is drawn
-        }
+        void Pixel(Color color) => DrawPixel(tex, color);
         foreach (var wrap in (ReadOnlySpan<TextureWrap>)[TextureWrap.Clamp, TextureWrap.Repeat])
         {
             Raylib.SetTextureWrap(tex, wrap);
