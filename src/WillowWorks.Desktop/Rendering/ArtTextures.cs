@@ -101,6 +101,7 @@ public sealed class ArtTextures : IDisposable
     private readonly System.Collections.Concurrent.ConcurrentQueue<Done> _done = new();
     private readonly SemaphoreSlim _results = new(0);
     private readonly Thread[] _workers;
+    private readonly SvgPictures _pictures = new();
     private readonly List<string> _waitingFor = new();
     private bool _stopping, _started;
     private int _outstanding, _readyLive;
@@ -300,6 +301,7 @@ public sealed class ArtTextures : IDisposable
         }
         foreach (var t in r.Stale) Unload(t);
         r.Stale.Clear();
+        _pictures.Forget(r.Path);
     }
 
     private void Drop(Record r, int slot)
@@ -464,7 +466,12 @@ public sealed class ArtTextures : IDisposable
             }
             if (d.Job.Version == _version)
             {
-                if (!r.Pending[d.Job.Slot] || r.Use == Use.None || r.Slots[d.Job.Slot] != null) { px!.Dispose(); continue; }
+                if (!r.Pending[d.Job.Slot] || r.Use == Use.None || r.Slots[d.Job.Slot] != null)
+                {
+                    px!.Dispose();
+                    if (r.Use == Use.None) _pictures.Forget(r.Path); // read for a scene already left
+                    continue;
+                }
                 r.Pending[d.Job.Slot] = false;
                 r.Ready[d.Job.Slot] = px;
                 if (r.Use == Use.Live) _readyLive++;
@@ -656,7 +663,7 @@ public sealed class ArtTextures : IDisposable
                 continue;
             }
             Done done;
-            try { done = new Done(job, SvgRasteriser.RasteriseNative(job.Path, job.PixelsPerUnit), null); }
+            try { done = new Done(job, _pictures.Rasterise(job.Path, job.PixelsPerUnit), null); }
             catch (Exception e) { done = new Done(job, null, e.Message); }
             _done.Enqueue(done);
             Interlocked.Decrement(ref _outstanding);
@@ -671,5 +678,6 @@ public sealed class ArtTextures : IDisposable
         foreach (var r in _records.Values) if (r != null) Release(r);
         _records.Clear();
         while (_done.TryDequeue(out var d)) d.Pixels?.Dispose();
+        _pictures.Dispose();
     }
 }

@@ -155,14 +155,38 @@ public static class SvgRasteriser
     /// <exception cref="InvalidDataException">when the file cannot be read as SVG.</exception>
     public static NativePixels RasteriseNative(string path, float pixelsPerUnit) => RasteriseNative(path, svg => svg.Load(path), pixelsPerUnit);
 
-    private static unsafe NativePixels RasteriseNative(string path, Func<SKSvg, SKPicture?> load, float pixelsPerUnit)
+    private static NativePixels RasteriseNative(string path, Func<SKSvg, SKPicture?> load, float pixelsPerUnit)
     {
         using var svg = new SKSvg();
+        var picture = Load(svg, path, load);
+        return Draw(path, picture, picture.CullRect, pixelsPerUnit);
+    }
+
+    private static SKPicture Load(SKSvg svg, string path, Func<SKSvg, SKPicture?> load)
+    {
         SKPicture? picture;
         try { picture = load(svg); }
         catch (XmlException e) { throw SvgInfo.NotSvg(path, e); }
-        if (picture == null) throw new InvalidDataException($"{path}: not readable as SVG");
+        return picture ?? throw new InvalidDataException($"{path}: not readable as SVG");
+    }
+
+    /// <summary>Reads the file into a recording of its own, which outlives the SVG library's objects (they go
+    /// at once, with all the parsing left behind), and the art's bounds.</summary>
+    /// <exception cref="InvalidDataException">when the file cannot be read as SVG.</exception>
+    internal static (SKPicture Picture, SKRect Cull) Record(string path)
+    {
+        using var svg = new SKSvg();
+        var picture = Load(svg, path, s => s.Load(path));
         var cull = picture.CullRect;
+        using var recorder = new SKPictureRecorder();
+        recorder.BeginRecording(cull).DrawPicture(picture);
+        return (recorder.EndRecording(), cull);
+    }
+
+    /// <summary>Draws a recording of art with bounds <paramref name="cull"/> into new pixels at
+    /// <paramref name="pixelsPerUnit"/> (any thread: a recording may be drawn by several at once).</summary>
+    internal static unsafe NativePixels Draw(string path, SKPicture picture, SKRect cull, float pixelsPerUnit)
+    {
         float scale = Math.Min(pixelsPerUnit, MaxSide / Math.Max(1f, Math.Max(cull.Width, cull.Height)));
         int w = NoPowerOfTwo(Math.Max(1, (int)MathF.Ceiling(cull.Width * scale)));
         int h = NoPowerOfTwo(Math.Max(1, (int)MathF.Ceiling(cull.Height * scale)));
@@ -232,5 +256,80 @@ public static class SvgRasteriser
         }
         if (x1 < 0) return (0, 0, 0, 0);
         return (Math.Max(0, x0 - 1), Math.Max(0, y0 - 1), Math.Min(w, x1 + 2), Math.Min(h, y1 + 2));
+    }
+}
+
+/// <summary>Art files read once into recordings, kept while their art is in use: drawing an image again at
+/// another size (a zoom passing through, a new window scale) replays its recording rather than parsing the
+/// file again, which is slow and leaves the collector megabytes of garbage in the middle of a scene. The art
+/// workers draw from it while the window thread forgets what a scene no longer uses; a recording is freed
+/// once the last worker drawing it is done.</summary>
+public sealed class SvgPictures : IDisposable
+{
+    private sealed class Entry
+    {
+        public SKPicture? Picture;
+        public SKRect Cull;
+        public int Users;
+        public bool Forgotten;
+    }
+
+    private readonly Dictionary<string, Entry> _entries = new(StringComparer.Ordinal);
+    private readonly object _gate = new();
+
+    /// <summary>Called with the path after the recording is there and before it is drawn (for tests: the window
+    /// thread forgetting the file just then).</summary>
+    internal Action<string>? BeforeDraw;
+
+    /// <summary>Files held as recordings (for tests).</summary>
+    internal int Count { get { lock (_gate) return _entries.Count(e => e.Value.Picture != null); } }
+
+    /// <summary>Like <see cref="SvgRasteriser.RasteriseNative(string, float)"/>, reading the file only the first time.</summary>
+    /// <exception cref="InvalidDataException">when the file cannot be read as SVG (tried again when asked again).</exception>
+    public NativePixels Rasterise(string path, float pixelsPerUnit)
+    {
+        Entry e;
+        lock (_gate)
+        {
+            if (!_entries.TryGetValue(path, out e!)) _entries[path] = e = new Entry();
+            e.Users++;
+        }
+        try
+        {
+            // One worker reads a file; another asking for it meanwhile waits for that recording.
+            lock (e)
+                if (e.Picture == null) (e.Picture, e.Cull) = SvgRasteriser.Record(path);
+            BeforeDraw?.Invoke(path);
+            var pixels = SvgRasteriser.Draw(path, e.Picture, e.Cull, pixelsPerUnit);
+            // What Skia keeps from a drawing (filter results, blur masks) is keyed to the recording's objects and
+            // went with them while each drawing read its own; kept recordings would keep it all (about 50 MB
+            // for the whole art at two sizes), for drawings that are each made once.
+            SKGraphics.PurgeResourceCache();
+            return pixels;
+        }
+        finally
+        {
+            lock (_gate)
+                if (--e.Users == 0 && e.Forgotten) e.Picture?.Dispose();
+        }
+    }
+
+    /// <summary>Lets a file's recording go (freed now, or when the last worker drawing it is done).</summary>
+    public void Forget(string path)
+    {
+        lock (_gate)
+        {
+            if (!_entries.Remove(path, out var e)) return;
+            e.Forgotten = true;
+            if (e.Users == 0) e.Picture?.Dispose();
+        }
+    }
+
+    /// <summary>Lets every recording go.</summary>
+    public void Dispose()
+    {
+        string[] paths;
+        lock (_gate) paths = _entries.Keys.ToArray();
+        foreach (var p in paths) Forget(p);
     }
 }
