@@ -24,7 +24,7 @@ public sealed unsafe class FontCache : IDisposable
         out vec4 finalColor;
         void main()
         {
-            float d = texture(texture0, fragTexCoord).a - 0.5;
+            float d = texture(texture0, fragTexCoord).r - 0.5; // the distance, a one-channel atlas
             float w = max(length(vec2(dFdx(d), dFdy(d))), 1e-4);
             float a = smoothstep(-w, w, d);
             finalColor = vec4(fragColor.rgb, fragColor.a * a) * colDiffuse;
@@ -66,8 +66,9 @@ public sealed unsafe class FontCache : IDisposable
         string baked = Path.Combine(dir, name + BakedGlyphs.Extension);
         // Made here, both faces at once, each over half the processors (up to four threads a face).
         return Task.Run(() => BakedGlyphs.TryRead(baked, ttf, Codepoints, AtlasSize) is { } kept
-            ? Task.FromResult(kept)
-            : SdfGlyphs.Make(ttf, Codepoints, AtlasSize, Math.Clamp(Environment.ProcessorCount / 2, 1, 4)));
+                ? Task.FromResult(kept)
+                : SdfGlyphs.Make(ttf, Codepoints, AtlasSize, Math.Clamp(Environment.ProcessorCount / 2, 1, 4)))
+            .ContinueWith(made => SdfGlyphs.DistanceOnly(made.GetAwaiter().GetResult()), TaskScheduler.Default);
     }
 
     /// <summary>The faces' vertical measures (both faces share them).</summary>

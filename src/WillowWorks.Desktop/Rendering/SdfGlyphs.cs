@@ -53,6 +53,20 @@ internal static unsafe class SdfGlyphs
         return new Made((nint)glyphs, (nint)recs, atlas, count);
     }
 
+    /// <summary>The atlas as its distances alone (one byte a texel, the gray-and-alpha atlas's alpha): what the
+    /// text shader reads, in half the texture. The two-channel atlas is freed.</summary>
+    public static Made DistanceOnly(Made m)
+    {
+        var atlas = m.Atlas;
+        if (atlas.Format != PixelFormat.UncompressedGrayAlpha) return m;
+        int texels = atlas.Width * atlas.Height;
+        var one = (byte*)Raylib.MemAlloc((uint)texels); // raylib frees an image's pixels
+        var two = (byte*)atlas.Data;
+        for (int i = 0; i < texels; i++) one[i] = two[2 * i + 1];
+        Raylib.UnloadImage(atlas);
+        return m with { Atlas = atlas with { Data = one, Format = PixelFormat.UncompressedGrayscale } };
+    }
+
     /// <summary>Frees what was made and never became a font.</summary>
     public static void Free(Made m)
     {

@@ -33,4 +33,26 @@ public sealed class SdfGlyphsTests
         var make = () => SdfGlyphs.Make(new byte[64], [65, 66, 67], 32, 2);
         await make.Should().ThrowAsync<InvalidDataException>();
     }
+
+    private static unsafe byte[] Pixels(Image atlas) =>
+        new ReadOnlySpan<byte>(atlas.Data, Raylib.GetPixelDataSize(atlas.Width, atlas.Height, atlas.Format)).ToArray();
+
+    [Fact]
+    public async Task The_atlas_drawn_keeps_the_distances_alone_one_byte_a_texel()
+    {
+        var made = await SdfGlyphs.Make(Bold, [.. "Wo".Select(c => (int)c)], 32, 1);
+        made.Atlas.Format.Should().Be(PixelFormat.UncompressedGrayAlpha);
+        var two = Pixels(made.Atlas);
+        var (w, h) = (made.Atlas.Width, made.Atlas.Height);
+
+        var one = SdfGlyphs.DistanceOnly(made);
+        try
+        {
+            (one.Atlas.Format, one.Atlas.Width, one.Atlas.Height).Should().Be((PixelFormat.UncompressedGrayscale, w, h));
+            Pixels(one.Atlas).Should().Equal(two.Where((_, i) => i % 2 == 1), "each texel's alpha, in order");
+            Pixels(one.Atlas).Should().Contain(b => b > 128);
+            SdfGlyphs.DistanceOnly(one).Atlas.Should().Be(one.Atlas, "a one-channel atlas is kept as it is");
+        }
+        finally { SdfGlyphs.Free(one); }
+    }
 }
