@@ -49,6 +49,17 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
             for (int i = 0; i < aliases.Length; i++) aliases[i] = Raylib.LoadSoundAlias(Sound);
             Aliases = aliases;
         }
+
+        /// <summary>Frees the mixer's copy and its aliases (none may be sounding); the next play makes them again.</summary>
+        public void FreeSound()
+        {
+            while (FreeHeld.Count > 0) Raylib.UnloadSoundAlias(FreeHeld.Pop());
+            foreach (var a in Aliases) Raylib.UnloadSoundAlias(a);
+            if (HasSound) Raylib.UnloadSound(Sound);
+            Aliases = [];
+            Sound = default;
+            Next = 0;
+        }
     }
 
     private struct Voice
@@ -270,9 +281,27 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
         int length = WavBytes.Size(made.Samples.Length);
         var wav = (byte*)NativeMemory.Alloc((nuint)length);
         WavBytes.Encode(made.Samples, made.SampleRate, new Span<byte>(wav, length));
-        var c = new Clip { Name = made.Name, Wav = wav, WavLength = length, SampleRate = made.SampleRate };
-        if (!made.Loops) c.MakeSound();
-        _clips[made.Name] = c;
+        // The mixer's copy waits for the clip's first play (a fraction of a millisecond to make).
+        _clips[made.Name] = new Clip { Name = made.Name, Wav = wav, WavLength = length, SampleRate = made.SampleRate };
+    }
+
+    /// <summary>Frees the mixer's copies of the clips not sounding (at a scene load): a copy is four times its
+    /// clip, and a scene plays a few of them; the scene to come makes again what it plays.</summary>
+    public void LetIdleCopiesGo()
+    {
+        if (_paused) return; // held one-shots keep their copies
+        foreach (var (_, c) in _clips)
+        {
+            if (!c.HasSound || Sounding(c)) continue;
+            c.FreeSound();
+        }
+    }
+
+    private bool Sounding(Clip c)
+    {
+        foreach (var a in c.Aliases) if (Raylib.IsSoundPlaying(a)) return true;
+        foreach (var (_, v) in _voices) if (!v.IsMusic && v.Clip == c) return true;
+        return false;
     }
 
     /// <summary>Stops and frees every voice and clip (before the audio device closes).</summary>
@@ -284,9 +313,7 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
         foreach (var c in _clips.Values)
         {
             while (c.FreeMusic.Count > 0) Raylib.UnloadMusicStream(c.FreeMusic.Pop());
-            while (c.FreeHeld.Count > 0) Raylib.UnloadSoundAlias(c.FreeHeld.Pop());
-            foreach (var a in c.Aliases) Raylib.UnloadSoundAlias(a);
-            if (c.HasSound) Raylib.UnloadSound(c.Sound);
+            c.FreeSound();
             if (c.Wav != null) NativeMemory.Free(c.Wav);
         }
         _clips.Clear();

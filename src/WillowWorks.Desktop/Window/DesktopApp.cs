@@ -362,6 +362,7 @@ public sealed class DesktopApp : IDisposable
             {
                 _art.WaitForAll(ArtWait);
                 _art.CollectAll();
+                _audio?.LetIdleCopiesGo();
                 Collector.SceneLoaded();
                 LastFrameCollectedOnPurpose = true;
             }
