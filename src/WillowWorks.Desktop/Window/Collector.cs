@@ -6,15 +6,15 @@ namespace WillowWorks.Desktop.Window;
 /// <summary>When the garbage collector may run: at a scene load, in a frame that waits for its art anyway,
 /// and not while a scene plays. Everything the left scene and the new scene's art work left behind is
 /// collected at the load, the large objects compacted too, and the C heap's freed pages given back; then up
-/// to <see cref="PlayBudget"/> bytes may be allocated (by the art workers, mostly: art drawn at another
-/// size while it zooms is parsed again, and parsing SVG makes garbage) before the collector would have to
-/// run again, which it then does as usual.</summary>
+/// to <see cref="PlayBudget"/> bytes may be allocated (by the art workers, mostly: parsing SVG makes garbage,
+/// though each file is parsed once a scene) before the collector would have to run again, which it then does
+/// as usual.</summary>
 public static class Collector
 {
-    /// <summary>Bytes a scene may allocate before a collection. Measured over whole runs: the menu about
-    /// 10 MB (its hidden and shared art, made after the first frame), a stage up to 12 MB (its art at
-    /// the other sizes it zooms through) at 1200x800, and more in full screen, where 24 MB once ran out;
-    /// the allowance's size barely moves the peak, so it keeps a wide margin.</summary>
+    /// <summary>Bytes a scene may allocate before a collection. Measured over whole runs: a scene 1-5 MB
+    /// since its art at other sizes replays the files' recordings (up to 12 MB at 1200x800 when each size
+    /// parsed its file again, and more in full screen, where 24 MB once ran out); untouched, the allowance
+    /// costs nothing resident, so it keeps a wide margin.</summary>
     public const long PlayBudget = 32L << 20;
 
     /// <summary>Collects now and opens the scene's allowance.</summary>
