@@ -458,6 +458,7 @@ public sealed class ArtTextures : IDisposable
         {
             var px = d.Pixels;
             if (Find(d.Job.Image) is not { } r) { px?.Dispose(); continue; }
+            if (r.Use == Use.None) _pictures.Forget(r.Path); // read for a scene already left: nothing draws it again
             if (d.Error != null)
             {
                 WarnOnce(d.Job.Image, $"art \"{d.Job.Image}\" failed to rasterise: {d.Error}; drawing nothing for it");
@@ -466,12 +467,7 @@ public sealed class ArtTextures : IDisposable
             }
             if (d.Job.Version == _version)
             {
-                if (!r.Pending[d.Job.Slot] || r.Use == Use.None || r.Slots[d.Job.Slot] != null)
-                {
-                    px!.Dispose();
-                    if (r.Use == Use.None) _pictures.Forget(r.Path); // read for a scene already left
-                    continue;
-                }
+                if (!r.Pending[d.Job.Slot] || r.Use == Use.None || r.Slots[d.Job.Slot] != null) { px!.Dispose(); continue; }
                 r.Pending[d.Job.Slot] = false;
                 r.Ready[d.Job.Slot] = px;
                 if (r.Use == Use.Live) _readyLive++;

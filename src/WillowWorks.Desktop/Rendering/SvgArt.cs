@@ -205,6 +205,10 @@ public static class SvgRasteriser
                 canvas.DrawPicture(picture);
                 canvas.Flush();
             }
+            // What Skia keeps from a drawing (filter results, blur masks), keyed to the picture's objects, is of no
+            // use again (each drawing is made once): kept recordings would keep it all (about 50 MB for the whole
+            // art at two sizes), and a picture freed leaves it resident until Skia next looks at its cache.
+            SKGraphics.PurgeResourceCache();
             pixels.Opaque = Unpremultiply(pixels.Span);
             pixels.Content = pixels.Opaque ? (0, 0, w, h) : ContentOf(pixels.Span, w, h);
             pixels.Cells = pixels.Opaque ? CellMap.Solid : CellMap.Of(pixels.Span, w, h);
@@ -300,12 +304,7 @@ public sealed class SvgPictures : IDisposable
             lock (e)
                 if (e.Picture == null) (e.Picture, e.Cull) = SvgRasteriser.Record(path);
             BeforeDraw?.Invoke(path);
-            var pixels = SvgRasteriser.Draw(path, e.Picture, e.Cull, pixelsPerUnit);
-            // What Skia keeps from a drawing (filter results, blur masks) is keyed to the recording's objects and
-            // went with them while each drawing read its own; kept recordings would keep it all (about 50 MB
-            // for the whole art at two sizes), for drawings that are each made once.
-            SKGraphics.PurgeResourceCache();
-            return pixels;
+            return SvgRasteriser.Draw(path, e.Picture, e.Cull, pixelsPerUnit);
         }
         finally
         {
