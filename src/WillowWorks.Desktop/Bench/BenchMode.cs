@@ -145,7 +145,7 @@ public static class BenchMode
             var slowest = byTime[^1];
             Line($"a scene's first frame (it waits for its art and collects): median {byTime[byTime.Length / 2].Ms:0} ms, slowest {slowest.Ms:0} ms (scene {slowest.Scene}), over {loads.Count} loads");
         }
-        Line($"garbage collections during play: gen0 {gc[0]}, gen1 {gc[1]}, gen2 {gc[2]} (goal none: {Holds(gc.Sum() == 0)}); at scene loads, on purpose: gen1 {atLoads[1]}{(startCollectionMs is { } sc ? FormattableString.Invariant($", the start's own in the frame after the first ({sc:0.0} ms)") : "")}");
+        Line($"garbage collections during play: gen0 {gc[0]}, gen1 {gc[1]}, gen2 {gc[2]} (goal none: {Holds(gc.Sum() == 0)}); at scene loads, on purpose: gen0 {atLoads[0]}, gen1 {atLoads[1]}, gen2 {atLoads[2]}{(startCollectionMs is { } sc ? FormattableString.Invariant($", the start's own in the frame after the first ({sc:0.0} ms)") : "")}");
         double peakMiB = peak / 1048576.0, stage2MiB = peakAfterStage2 / 1048576.0;
         int margin = w >= 1920 ? 120 : 60;
         Line($"peak resident memory after the run: {peakMiB:0} MiB{(bareMiB is { } b ? FormattableString.Invariant($", bare window {b:0} MiB: +{peakMiB - b:0} MiB (goal <= +{margin}: {Holds(peakMiB - b <= margin)})") : "")}");

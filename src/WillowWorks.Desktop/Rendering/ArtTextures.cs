@@ -429,13 +429,16 @@ public sealed class ArtTextures : IDisposable
     }
 
     /// <summary>Blocks until no rasterisation is queued or running (or the time runs out): for a scene's first
-    /// frame, so its art's work (and that work's garbage) is done before it plays. The results are taken in
-    /// by the frames' <see cref="Collect"/> as usual.</summary>
-    public void WaitForAll(TimeSpan limit)
+    /// frame, so its art's work (and that work's garbage) is done before it plays. <paramref name="meanwhile"/>
+    /// runs on the waiting thread as results come: the window thread uploads them there (<see cref="CollectAll"/>),
+    /// so a scene's pixels do not all wait beside their textures (7 MB of them once, over a stage's load).</summary>
+    public void WaitForAll(TimeSpan limit, Action? meanwhile = null)
     {
         var until = DateTime.UtcNow + limit;
-        while (!Idle)
+        while (true)
         {
+            meanwhile?.Invoke();
+            if (Idle) return;
             var left = until - DateTime.UtcNow;
             if (left <= TimeSpan.Zero) return;
             _results.Wait(left);
@@ -664,8 +667,12 @@ public sealed class ArtTextures : IDisposable
             _done.Enqueue(done);
             Interlocked.Decrement(ref _outstanding);
             _results.Release();
+            AfterJob?.Invoke();
         }
     }
+
+    /// <summary>Called on a worker after each image it made (the garbage of parsing a file may be collected then).</summary>
+    public Action? AfterJob { get; init; }
 
     /// <summary>Stops the workers and frees every texture and pixel buffer (window thread, before the window closes).</summary>
     public void Dispose()

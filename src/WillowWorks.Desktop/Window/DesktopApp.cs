@@ -84,7 +84,8 @@ public sealed class DesktopApp : IDisposable
             // Until the first frame is up the window thread only opens the window and waits, so more workers make
             // the first scene's art, leaving a processor to the window and one to the game being built.
             int workers = Math.Clamp(Environment.ProcessorCount / 4, 1, 3);
-            app._art = new ArtTextures(Path.Combine(assetsRoot, "art"), app.Warn, workers, Math.Clamp(Environment.ProcessorCount - 2, 1, 6) - workers);
+            app._art = new ArtTextures(Path.Combine(assetsRoot, "art"), app.Warn, workers, Math.Clamp(Environment.ProcessorCount - 2, 1, 6) - workers)
+                { AfterJob = Collector.AfterLoadingWork };
             app._art.MakeOnlyWhenAsked(AdPictures.All);
             app._art.BeginFrame(Letterbox.Fit(options.Width, options.Height, 1.5f).Width / 9.6f / 100);
             app._fonts = new FontCache(Path.Combine(assetsRoot, "fonts")); // its atlases are read meanwhile too
@@ -153,9 +154,15 @@ public sealed class DesktopApp : IDisposable
         catch (InvalidDataException e) { Warn($"the window keeps the system's icon: {e.Message}"); }
     }
 
+    private static SynthClip MakeClip(string name)
+    {
+        Collector.AfterLoadingWork(); // what the last clip left, while the start goes on
+        return SoundBank.Generate(name);
+    }
+
     private void OpenSound()
     {
-        _synthesis = new ClipSynthesis(SoundBank.Names, SoundBank.Generate, Math.Clamp(Environment.ProcessorCount / 4, 1, 3), Warn);
+        _synthesis = new ClipSynthesis(SoundBank.Names, MakeClip, Math.Clamp(Environment.ProcessorCount / 4, 1, 3), Warn);
         if (!_options.Verbose) AlsaErrors.Silence(); // the game's own line says it runs silent
         Raylib.InitAudioDevice();
         RaylibLog.SoundOpened();
@@ -341,7 +348,10 @@ public sealed class DesktopApp : IDisposable
         view = View();
         _art!.BeginFrame(view.UnitPixels / 100);
         FollowScene();
-        _art.Collect();
+        // A new scene's first frame waits for its art anyway: it uploads each image as it comes, whatever the
+        // frame's budget, rather than leave the pixels waiting.
+        if (_sceneLoaded && FramesDrawn > 0) _art.CollectAll();
+        else _art.Collect();
         bool ready = _renderer!.Prepare(_drawList.Items, view);
         if (_game.Ads is { } ads) ready &= _overlay!.Prepare(ads, view, _frameSeconds);
         ready &= _veil!.Prepare(_pause!.Veil, view);
@@ -360,7 +370,7 @@ public sealed class DesktopApp : IDisposable
             if (FramesDrawn == 0) _collectAfterFirst = true;
             else
             {
-                _art.WaitForAll(ArtWait);
+                _art.WaitForAll(ArtWait, meanwhile: _art.CollectAll);
                 _art.CollectAll();
                 _audio?.LetIdleCopiesGo();
                 Collector.SceneLoaded();
@@ -378,6 +388,7 @@ public sealed class DesktopApp : IDisposable
         if (scenes.Current == _artScene) return;
         _artScene = scenes.Current;
         _sceneLoaded = true;
+        if (FramesDrawn > 0) Collector.LoadBegins();
         _art!.EnterScene(SceneArt.InUse(_game.Runtime));
         _renderer!.LayOutTexts(_artScene);
         _renderer.LayOutTexts(scenes.Persistent);
