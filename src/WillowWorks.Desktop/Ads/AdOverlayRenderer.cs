@@ -65,6 +65,15 @@ public sealed class AdOverlayRenderer
         return all;
     }
 
+    /// <summary>Whether a card hides the whole view this frame: popped in (or grown past the view in its
+    /// overshoot), not fading, on an opaque picture; nothing under it can show then.</summary>
+    public bool CardCoversView(in ViewMapping view)
+    {
+        var pop = _pictures.Pop;
+        return pop.Drawn is { } card && pop.Scale >= 0.9999f && pop.Alpha >= 1
+            && _renderer.Art.Get(AdPictures.Of(card), view.UnitPixels / 100) is { Opaque: true };
+    }
+
     /// <summary>Draws whatever the stand-ins show.</summary>
     public void Draw(IAdView ads, in ViewMapping view)
     {

@@ -218,6 +218,14 @@ public sealed class DrawListRenderer : IDisposable
         Raylib.EndScissorMode();
     }
 
+    /// <summary>Draws none of the list, for a frame whose view something drawn after covers whole: only the bars
+    /// round the view's box are cleared.</summary>
+    public void DrawNone(Letterbox box, Color under)
+    {
+        Quads.StartCounting(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        Clear(under, box, boxCovered: true);
+    }
+
     /// <summary>Keeps what is drawn next within the whole pixels of the window the view's box is drawn in.</summary>
     internal static void BeginScissor(Letterbox box) => Raylib.BeginScissorMode((int)box.X, (int)box.Y, (int)box.Width, (int)box.Height);
 

@@ -115,17 +115,20 @@ public sealed class ProgramTests : IDisposable
     }
 
     [Theory]
-    [InlineData("10", "1200x800")]   // the drive: sky, hills and road over one another, all moving
-    [InlineData("5", "1200x700")]    // a room behind the machine, with bars at the sides
-    public void Leaving_out_what_later_layers_cover_changes_nothing_on_screen(string scene, string size)
+    [InlineData("10", "1200x800", 120, "f00005 f00060 f00115")] // the drive: sky, hills and road over one another, all moving
+    [InlineData("5", "1200x700", 120, "f00005 f00060 f00115")]  // a room behind the machine, with bars at the sides
+    // The arrival's advertisement card up over the whole view (shown at frame 550, closed at 591), with bars at
+    // the sides: the game under it is not drawn at all.
+    [InlineData("10", "1400x800", 590, "f00555 f00575 f00585")]
+    public void Leaving_out_what_later_layers_cover_changes_nothing_on_screen(string scene, string size, int frames, string saved)
     {
-        string culled = Path.Combine(_dir, "culled" + scene), all = Path.Combine(_dir, "all" + scene);
-        string[] args = ["--scene", scene, "--seed", "5", "--autoplay", "--frames", "120", "--mute", "--size", size];
+        string culled = Path.Combine(_dir, $"culled{scene}-{size}"), all = Path.Combine(_dir, $"all{scene}-{size}");
+        string[] args = ["--scene", scene, "--seed", "5", "--autoplay", "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--mute", "--size", size];
         var left = DesktopProgram.RunInWindow(_dir, [.. args, "--capture", culled]);
         var drawn = DesktopProgram.RunInWindow(_dir, [.. args, "--capture", all, "--draw-hidden"]);
         left.ExitCode.Should().Be(0, left.Stderr);
         drawn.ExitCode.Should().Be(0, drawn.Stderr);
-        foreach (var frame in new[] { "f00005.png", "f00060.png", "f00115.png" }) ShouldShowTheSame(culled, all, frame);
+        foreach (var frame in saved.Split(' ')) ShouldShowTheSame(culled, all, frame + ".png");
     }
 
     [Fact]
