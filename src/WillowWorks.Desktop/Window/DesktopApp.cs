@@ -338,19 +338,20 @@ public sealed class DesktopApp : IDisposable
     {
         if (FramesDrawn == 1)
         {
-            // Once the first frame is shown, what it did not need: the window copy's GL code, the first
-            // scene's collection.
-            _renderer!.WarmUpCopy();
+            // Once the first frame is shown, what it did not need: the first scene's collection, then the
+            // window copy's GL code, whose compiling then works in the memory the start's garbage gave back.
             if (_collectAfterFirst) { Collector.SceneLoaded(); LastFrameCollectedOnPurpose = true; }
             _collectAfterFirst = false;
+            _renderer!.WarmUpCopy();
         }
         _drawList.Collect(_game!.Runtime);
         view = View();
         _art!.BeginFrame(view.UnitPixels / 100);
         FollowScene();
-        // A new scene's first frame waits for its art anyway: it uploads each image as it comes, whatever the
-        // frame's budget, rather than leave the pixels waiting.
-        if (_sceneLoaded && FramesDrawn > 0) _art.CollectAll();
+        // A new scene's first frame waits for its art anyway, and so does the start's (the next one collects):
+        // they upload each image as it comes, whatever the frame's budget, rather than leave the pixels
+        // waiting beside the textures (at the start, the menu's and the shared art came to 13 MB at once).
+        if (_sceneLoaded || FramesDrawn <= 1) _art.CollectAll();
         else _art.Collect();
         bool ready = _renderer!.Prepare(_drawList.Items, view);
         if (_game.Ads is { } ads) ready &= _overlay!.Prepare(ads, view, _frameSeconds);
