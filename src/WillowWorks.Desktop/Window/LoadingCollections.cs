@@ -10,9 +10,6 @@ internal sealed class LoadingCollections(Func<long> allocated, Action collect, l
     private long _collectedAt;
     private int _collecting;
 
-    /// <summary>Whether the work collects after itself now.</summary>
-    public bool Loading => _loading;
-
     /// <summary>A load begins: what was allocated before it counts as collected.</summary>
     public void Begin()
     {
