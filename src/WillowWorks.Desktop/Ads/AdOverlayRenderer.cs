@@ -26,11 +26,14 @@ public sealed class AdOverlayRenderer
     private readonly AdPictures _pictures;
     private float _alpha = 1;
 
-    /// <summary>An overlay drawn with the renderer's art and fonts.</summary>
-    public AdOverlayRenderer(DrawListRenderer renderer)
+    /// <summary>An overlay drawn with the renderer's art and fonts; at a <paramref name="steadyStep"/> a card's
+    /// first frame waits for its picture rather than the card for a later frame.</summary>
+    public AdOverlayRenderer(DrawListRenderer renderer, bool steadyStep = false)
     {
         _renderer = renderer;
-        _pictures = new AdPictures(renderer.Art.HasTexture, renderer.Art.Forget);
+        _pictures = steadyStep
+            ? new AdPictures(renderer.Art.Request, renderer.Art.Forget, holdFrame: true)
+            : new AdPictures(renderer.Art.HasTexture, renderer.Art.Forget);
     }
 
     /// <summary>View units to window points: the view's centre at the letterbox's centre.</summary>
@@ -46,12 +49,13 @@ public sealed class AdOverlayRenderer
         (new Vector2((card.CloseCenter.X - 0.5f) * view.ViewSize.X, (0.5f - card.CloseCenter.Y) * view.ViewSize.Y), card.CloseRadius * view.ViewSize.Y);
 
     /// <summary>Follows what the stand-ins show, <paramref name="dt"/> seconds on, and asks for the art
-    /// they will draw; true when all of it can be drawn already (a card waits for its picture unseen instead).</summary>
+    /// they will draw; true when all of it can be drawn already (a card waits for its picture unseen instead, but at a
+    /// steady step).</summary>
     public bool Prepare(IAdView ads, in ViewMapping view, float dt)
     {
         bool all = true;
         float ppu = view.UnitPixels / 100; // the overlays' art is drawn at its natural size
-        _pictures.Advance(ads.Card, ppu, dt);
+        all &= _pictures.Advance(ads.Card, ppu, dt);
         if (ads.BannerVisible) all &= _renderer.Art.Request("ads/banner", ppu);
         if (_pictures.Pop.Drawn is { } card)
         {

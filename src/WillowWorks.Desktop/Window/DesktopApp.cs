@@ -203,7 +203,7 @@ public sealed class DesktopApp : IDisposable
             log.Echo = true;
         }
         _renderer = new DrawListRenderer(_art!, _fonts!) { Flatten = !_options.Layered, Occlude = !_options.DrawHidden };
-        _overlay = new AdOverlayRenderer(_renderer);
+        _overlay = new AdOverlayRenderer(_renderer, steadyStep: _options.Capture != null);
         _input = new DesktopInput(_game.Bot, _options.BotAfter, _game.Ads);
         _pause = new FocusPause(new RaylibWindowState(), demo: _game.Bot != null);
         _veil = new PauseVeil(_renderer);

@@ -55,4 +55,21 @@ public class AdPicturesTests
         _forgotten.Should().Equal(AdPictures.Video);
         _pictures.Pop.Drawn!.Value.IsVideo.Should().BeFalse();
     }
+
+    [Fact]
+    public void Holding_frames_a_card_pops_at_once_and_each_frame_waits_until_its_picture_can_be_drawn()
+    {
+        var asked = new List<string>();
+        var held = new AdPictures((image, _) => { asked.Add(image); return _drawable.Contains(image); }, _forgotten.Add, holdFrame: true);
+        held.Advance(null, 1, Frame).Should().BeTrue("nothing is shown, nothing to wait for");
+
+        held.Advance(Shown(video: false), 1, Frame).Should().BeFalse("the frame waits for the picture");
+        held.Pop.Drawn.Should().NotBeNull("the card comes up on the frame it is shown, as on every run");
+        float after1 = held.Pop.Alpha;
+
+        _drawable.Add(AdPictures.Card);
+        held.Advance(Shown(video: false), 1, Frame).Should().BeTrue();
+        held.Pop.Alpha.Should().BeGreaterThan(after1, "its pop goes on from the first frame");
+        asked.Should().Equal(AdPictures.Card, AdPictures.Card);
+    }
 }
