@@ -2,7 +2,8 @@
 # The window's figures, which BenchmarkDotNet cannot host, each beside a baseline of the same machine and
 # moment: a bare raylib window (cold start to its first frame, peak memory), then whole runs of the game
 # played by the play-bot: at 1200x800 with the rasterizer's default threads, with one and with two
-# (LP_NUM_THREADS, llvmpipe's), as on a first run (no shader cache), and at 1920x1080 (a full screen here). Each game run prints its cold start,
+# (LP_NUM_THREADS, llvmpipe's), as on a first run (no shader cache, no art kept from an earlier run), and at
+# 1920x1080 (a full screen here), first as a first run at that size, then as every run after. Each game run prints its cold start,
 # every stage's busiest moment against the floor measured interleaved with it, the slowest frame after
 # each scene's first with what it did, garbage collections, and peak memory, with whether each goal holds.
 # WW_BENCH_SLOW=1 also lists each stage's slowest frames, each with what it did; WW_BENCH_ALLOCATING=1 every frame
@@ -28,19 +29,24 @@ if [ -z "${WW_BENCH_SOUND:-}" ] && [ "$(uname)" = Linux ]; then
 fi
 
 value() { sed -n "s/^$1: \([0-9.]*\).*/\1/p"; }
-game() { "$exe" --bench --autoplay --mute "$@"; }
+# The drawn art is kept in a folder of this run's own, empty at first: the first run at a size draws all its
+# art and keeps it, as a player's first start does; the runs after it read it back, as every later start does.
+artcache=$(mktemp -d); trap 'rm -rf "$artcache"' EXIT
+game() { "$exe" --bench --autoplay --mute --art-cache "$artcache" "$@"; }
 
 for size in 1200x800 1920x1080; do
   bare=$("$exe" --bench-bare --size "$size")
   echo "== bare window $size"; echo "$bare"
   export WW_BENCH_BARE_MS=$(echo "$bare" | value "bare first frame") WW_BENCH_BARE_MIB=$(echo "$bare" | value "bare peak memory")
   if [ "$size" = 1200x800 ]; then
+    # A player's first run: the software GL compiles every way of drawing anew (its disk cache is off), and
+    # all the art is drawn from its files (and kept).
+    echo "== game $size, first run (no shader cache, no art kept)"; MESA_SHADER_CACHE_DISABLE=true game --size "$size"
     echo "== game $size, default rasterizer threads"; game --size "$size"
     echo "== game $size, LP_NUM_THREADS=1"; LP_NUM_THREADS=1 game --size "$size"
     echo "== game $size, LP_NUM_THREADS=2"; LP_NUM_THREADS=2 game --size "$size"
-    # A player's first run: the software GL compiles every way of drawing anew (its disk cache is off).
-    echo "== game $size, first run (no shader cache)"; MESA_SHADER_CACHE_DISABLE=true game --size "$size"
   else
+    echo "== game $size, first run at this size (its art drawn and kept)"; game --size "$size"
     echo "== game $size, default rasterizer threads"; game --size "$size"
   fi
 done

@@ -12,8 +12,7 @@ if (args.Length > 0 && args[0] == BareWindow.Flag)
     return BareWindow.Run(w, h, Console.Out);
 }
 
-// The art and the display are checked on workers while the command line is read, and the SVG library readied.
-_ = Task.Run(SvgRasteriser.WarmUp);
+// The art and the display are checked on workers while the command line is read.
 var install = Task.Run(ArtCheck.Install);
 var display = Task.Run(() => DisplayCheck.Problem(Environment.GetEnvironmentVariable, OperatingSystem.IsLinux()));
 
@@ -22,6 +21,8 @@ Console.Out.Write(parsed.Stdout);
 Console.Error.Write(parsed.Stderr);
 if (!parsed.ShouldRun) return parsed.ExitCode;
 var options = parsed.Options!;
+// A start that will draw its art readies the SVG library meanwhile; one that finds its art kept may not load it at all.
+if (DesktopApp.ArtCache(options) is not { HasFiles: true }) _ = Task.Run(SvgRasteriser.WarmUp);
 
 if (OutputPaths.Problem(options) is { } badPath)
 {

@@ -662,7 +662,7 @@ public sealed class ArtTextures : IDisposable
                 continue;
             }
             Done done;
-            try { done = new Done(job, _pictures.Rasterise(job.Path, job.PixelsPerUnit), null); }
+            try { done = new Done(job, Make(job), null); }
             catch (Exception e) { done = new Done(job, null, e.Message); }
             _done.Enqueue(done);
             Interlocked.Decrement(ref _outstanding);
@@ -670,6 +670,28 @@ public sealed class ArtTextures : IDisposable
             AfterJob?.Invoke();
         }
     }
+
+    private NativePixels Make(Job job)
+    {
+        string? key = Cache is { } cache ? PixelCache.KeyOf("art", job.PixelsPerUnit, job.Path) : null;
+        if (key != null && Cache!.Load(key) is { } kept)
+        {
+            Interlocked.Increment(ref _readBack);
+            return kept;
+        }
+        var pixels = _pictures.Rasterise(job.Path, job.PixelsPerUnit);
+        Interlocked.Increment(ref _drawn);
+        if (key != null) Cache!.Save(key, pixels);
+        return pixels;
+    }
+
+    private int _drawn, _readBack;
+
+    /// <summary>Images drawn from their SVG so far, and read back from <see cref="Cache"/> instead.</summary>
+    public (int Drawn, int ReadBack) Made => (Volatile.Read(ref _drawn), Volatile.Read(ref _readBack));
+
+    /// <summary>Where drawn art is kept for the next start and looked for first; null draws everything each time.</summary>
+    public PixelCache? Cache { get; init; }
 
     /// <summary>Called on a worker after each image it made (the garbage of parsing a file may be collected then).</summary>
     public Action? AfterJob { get; init; }

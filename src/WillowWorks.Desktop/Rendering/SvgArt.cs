@@ -209,9 +209,7 @@ public static class SvgRasteriser
             // use again (each drawing is made once): kept recordings would keep it all (about 50 MB for the whole
             // art at two sizes), and a picture freed leaves it resident until Skia next looks at its cache.
             SKGraphics.PurgeResourceCache();
-            pixels.Opaque = Unpremultiply(pixels.Span);
-            pixels.Content = pixels.Opaque ? (0, 0, w, h) : ContentOf(pixels.Span, w, h);
-            pixels.Cells = pixels.Opaque ? CellMap.Solid : CellMap.Of(pixels.Span, w, h);
+            Describe(pixels, Unpremultiply(pixels.Span));
             return pixels;
         }
         catch
@@ -219,6 +217,24 @@ public static class SvgRasteriser
             pixels.Dispose();
             throw;
         }
+    }
+
+    /// <summary>Notes what drawing needs to know of straight-alpha pixels read back from somewhere (their
+    /// opacity, where they show anything, which parts are empty or solid), as drawn art has it noted.</summary>
+    internal static void Describe(NativePixels pixels) => Describe(pixels, AllOpaque(pixels.Span));
+
+    private static void Describe(NativePixels pixels, bool opaque)
+    {
+        int w = pixels.Width, h = pixels.Height;
+        pixels.Opaque = opaque;
+        pixels.Content = opaque ? (0, 0, w, h) : ContentOf(pixels.Span, w, h);
+        pixels.Cells = opaque ? CellMap.Solid : CellMap.Of(pixels.Span, w, h);
+    }
+
+    private static bool AllOpaque(ReadOnlySpan<byte> rgba)
+    {
+        for (int i = 3; i < rgba.Length; i += 4) if (rgba[i] != 255) return false;
+        return true;
     }
 
     /// <summary>A side of <paramref name="n"/> pixels, or one more (one fewer at the largest side) where that is a

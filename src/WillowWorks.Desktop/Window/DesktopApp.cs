@@ -43,6 +43,7 @@ public sealed class DesktopApp : IDisposable
     private FlatPicture? _leftPicture; // the renderer's, lent while a fade shows it
     private bool _leftTaken;
     private Task<RgbaImage[]>? _icon;
+    private PixelCache? _artCache;
     private string? _artRoot;
     private float _frameSeconds;
 
@@ -84,8 +85,9 @@ public sealed class DesktopApp : IDisposable
             // Until the first frame is up the window thread only opens the window and waits, so more workers make
             // the first scene's art, leaving a processor to the window and one to the game being built.
             int workers = Math.Clamp(Environment.ProcessorCount / 4, 1, 3);
+            app._artCache = ArtCache(options);
             app._art = new ArtTextures(Path.Combine(assetsRoot, "art"), app.Warn, workers, Math.Clamp(Environment.ProcessorCount - 2, 1, 6) - workers)
-                { AfterJob = Collector.AfterLoadingWork };
+                { AfterJob = Collector.AfterLoadingWork, Cache = app._artCache };
             app._art.MakeOnlyWhenAsked(AdPictures.All);
             app._art.BeginFrame(Letterbox.Fit(options.Width, options.Height, 1.5f).Width / 9.6f / 100);
             app._fonts = new FontCache(Path.Combine(assetsRoot, "fonts")); // its atlases are read meanwhile too
@@ -119,6 +121,16 @@ public sealed class DesktopApp : IDisposable
         }
     }
 
+    /// <summary>Where drawn art is kept between runs, as the command line asks; null for none.</summary>
+    public static PixelCache? ArtCache(DesktopOptions options) =>
+        options.NoArtCache ? null
+        : options.ArtCache is { Length: > 0 } folder ? new PixelCache(Path.GetFullPath(folder))
+        : CacheFolder.Of(Environment.GetEnvironmentVariable) is { } root ? new PixelCache(Path.Combine(root, "art"))
+        : null;
+
+    // The whole art at two or three window sizes; beyond that what was used least lately goes.
+    private const long ArtCacheBytes = 256L << 20;
+
     private bool OpenWindow(bool benchmark)
     {
         // No multisampling: everything drawn is a texture whose edges the art already smooths.
@@ -145,7 +157,7 @@ public sealed class DesktopApp : IDisposable
         // The icon is made once the first frame is up (it would only hold the start back) and set when it is ready.
         if (FramesDrawn == 1)
         {
-            _icon = Task.Run(() => WindowIcon.Images(_artRoot!));
+            _icon = MakeIcon(_artRoot!, _artCache);
             _art!.Started();
         }
         if (_icon is not { IsCompleted: true } icon) return;
@@ -153,6 +165,14 @@ public sealed class DesktopApp : IDisposable
         try { WindowIcon.Set(icon.GetAwaiter().GetResult()); }
         catch (InvalidDataException e) { Warn($"the window keeps the system's icon: {e.Message}"); }
     }
+
+    // Its own method: a lambda capturing the frame's locals would cost the frame an allocation every time.
+    private static Task<RgbaImage[]> MakeIcon(string artRoot, PixelCache? cache) => Task.Run(() =>
+    {
+        var images = WindowIcon.Images(artRoot, cache);
+        cache?.Trim(ArtCacheBytes); // the start is over: the cache's housekeeping now
+        return images;
+    });
 
     private static SynthClip MakeClip(string name)
     {
@@ -515,6 +535,8 @@ public sealed class DesktopApp : IDisposable
         _audio = null;
         if (_audioOpen) { Raylib.CloseAudioDevice(); _audioOpen = false; }
         if (_windowOpen) _renderer?.Dispose();
+        if (_options.Verbose && _art is { Made: var (drawn, readBack) })
+            _err.WriteLine($"art: {drawn} images drawn from their files, {readBack} read back from {_artCache?.Folder ?? "no cache"}");
         _art?.Dispose();
         _fonts?.Dispose();
         _art = null; _fonts = null;

@@ -18,9 +18,29 @@ public static class WindowIcon
     // How much of the square's side the turned bat fills.
     private const float Fill = 0.96f;
 
-    /// <summary>The icon at every size of <see cref="Sizes"/>, from the art under <paramref name="artRoot"/>.</summary>
+    /// <summary>The icon at every size of <see cref="Sizes"/>, from the art under <paramref name="artRoot"/>,
+    /// read from <paramref name="cache"/> when it was made before (and kept there when not).</summary>
     /// <exception cref="InvalidDataException">when the bat or the grip cannot be read as SVG.</exception>
-    public static RgbaImage[] Images(string artRoot)
+    public static RgbaImage[] Images(string artRoot, PixelCache? cache = null)
+    {
+        if (cache == null) return Draw(artRoot);
+        string[] files = [Path.Combine(artRoot, Bat + ".svg"), Path.Combine(artRoot, Grip + ".svg")];
+        var keys = Array.ConvertAll(Sizes, side => PixelCache.KeyOf("icon", side, files));
+        var images = new RgbaImage?[Sizes.Length];
+        for (int i = 0; i < Sizes.Length && keys[i] != null; i++)
+        {
+            using var kept = cache.Load(keys[i]!);
+            if (kept == null || kept.Width != Sizes[i] || kept.Height != Sizes[i]) break;
+            images[i] = new RgbaImage(kept.Width, kept.Height, kept.Span.ToArray());
+        }
+        if (Array.TrueForAll(images, im => im != null)) return images!;
+        var drawn = Draw(artRoot);
+        for (int i = 0; i < Sizes.Length; i++)
+            if (keys[i] != null) cache.Save(keys[i]!, drawn[i].Width, drawn[i].Height, drawn[i].Pixels);
+        return drawn;
+    }
+
+    private static RgbaImage[] Draw(string artRoot)
     {
         using var bat = new SKSvg();
         using var grip = new SKSvg();

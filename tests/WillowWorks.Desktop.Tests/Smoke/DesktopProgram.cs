@@ -10,6 +10,10 @@ internal static class DesktopProgram
 
     internal static string Dll => Path.Combine(AppContext.BaseDirectory, "WillowWorks.dll");
 
+    /// <summary>Where the games the tests start keep their art: beside the tests, not in the user's cache, and
+    /// shared by every run so later ones read what earlier ones drew (its names change with the drawing code).</summary>
+    internal static string CacheHome => Path.Combine(AppContext.BaseDirectory, "cache-home");
+
     internal static string Dotnet =>
         Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host && File.Exists(host) ? host : "dotnet";
 
@@ -114,6 +118,7 @@ internal static class DesktopProgram
             WorkingDirectory = AppContext.BaseDirectory,
         };
         foreach (var a in args) psi.ArgumentList.Add(a);
+        psi.Environment["XDG_CACHE_HOME"] = CacheHome;
         env(psi.Environment);
         using var p = Process.Start(psi)!;
         var stdout = p.StandardOutput.ReadToEndAsync();

@@ -250,6 +250,7 @@ public sealed partial class MonkeyWindowTests(ITestOutputHelper output) : IDispo
             psi.ArgumentList.Add(a);
         psi.Environment["DISPLAY"] = _server!.Display;
         psi.Environment["LD_LIBRARY_PATH"] = DesktopProgram.NoAlsa(_dir);
+        psi.Environment["XDG_CACHE_HOME"] = DesktopProgram.CacheHome;
         _game = Process.Start(psi)!;
         _game.OutputDataReceived += (_, e) => { if (e.Data != null) _log.Enqueue(e.Data); };
         _game.ErrorDataReceived += (_, e) => { if (e.Data != null) _log.Enqueue(e.Data); };

@@ -37,6 +37,7 @@ internal sealed class PlayedWindow : IDisposable
         foreach (var a in (string[])[DesktopProgram.Dll, "--verbose", .. args]) psi.ArgumentList.Add(a);
         psi.Environment["DISPLAY"] = server.Display;
         psi.Environment["LD_LIBRARY_PATH"] = DesktopProgram.NoAlsa(workDir);
+        psi.Environment["XDG_CACHE_HOME"] = DesktopProgram.CacheHome;
         var played = new PlayedWindow(server, new Process { StartInfo = psi });
         played._run.ErrorDataReceived += (_, e) => { if (e.Data != null) lock (played._log) played._log.Add(e.Data); };
         try { played._run.Start(); }

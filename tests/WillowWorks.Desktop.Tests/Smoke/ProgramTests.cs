@@ -98,6 +98,20 @@ public sealed class ProgramTests : IDisposable
         foreach (var frame in new[] { "f00060.png", "f00115.png" }) ShouldShowTheSame(flat, layered, frame);
     }
 
+    [Fact]
+    public void Art_kept_by_one_run_is_read_back_by_the_next_which_draws_none_and_looks_the_same()
+    {
+        string cache = Path.Combine(_dir, "art-cache"), drawn = Path.Combine(_dir, "drawn"), readBack = Path.Combine(_dir, "read");
+        string[] args = ["--scene", "1", "--seed", "5", "--frames", "30", "--mute", "--verbose", "--art-cache", cache];
+        var first = DesktopProgram.RunInWindow(_dir, [.. args, "--capture", drawn]);
+        var second = DesktopProgram.RunInWindow(_dir, [.. args, "--capture", readBack]);
+        first.ExitCode.Should().Be(0, first.Stderr);
+        second.ExitCode.Should().Be(0, second.Stderr);
+        first.Stderr.Should().MatchRegex(@"art: [1-9]\d* images drawn from their files, 0 read back", "nothing was kept before");
+        second.Stderr.Should().MatchRegex(@"art: 0 images drawn from their files, [1-9]\d* read back", "all of it was kept");
+        foreach (var frame in new[] { "f00000.png", "f00025.png" }) ShouldShowTheSame(drawn, readBack, frame);
+    }
+
     /// <summary>Fewer than one pixel in a thousand of a frame saved by two runs differs by more than 3 in a channel.</summary>
     private static void ShouldShowTheSame(string dirA, string dirB, string frame)
     {

@@ -1,0 +1,174 @@
+using System.IO.Compression;
+using System.IO.Hashing;
+using System.Text;
+
+namespace WillowWorks.Desktop.Rendering;
+
+/// <summary>Art rasterised once, kept on disk for the next start: a file per image and resolution, named by
+/// what made it (the SVG's bytes, the scale, the drawing code's version), so a changed file or another window
+/// size is simply another name. Reading one back is a fraction of drawing it, and a start that finds all its
+/// art here never loads the SVG library at all (its code, its parsing garbage, its drawing's working memory).
+/// Anything unreadable (cut short, damaged, from another format) is dropped and the art drawn again; a folder
+/// that cannot be written only means no cache. Safe to use from several threads and several programs.</summary>
+public sealed class PixelCache
+{
+    // The file's layout. What the pixels hold is named by the drawing code itself: a build is deterministic, so
+    // the module's id changes with any change to this program's code and with nothing else.
+    private const int Format = 1;
+    private static readonly Guid Code = typeof(PixelCache).Module.ModuleVersionId;
+    private const int HeaderBytes = 24;
+    private static ReadOnlySpan<byte> Magic => "WWpx"u8;
+    private const string Suffix = ".px";
+    private static readonly string Libraries =
+        $"{typeof(Svg.Skia.SKSvg).Assembly.GetName().Version}/{typeof(SkiaSharp.SKBitmap).Assembly.GetName().Version}";
+
+    private readonly string _dir;
+
+    /// <summary>A cache in <paramref name="folder"/> (made at the first save).</summary>
+    public PixelCache(string folder) => _dir = folder;
+
+    /// <summary>The folder.</summary>
+    public string Folder => _dir;
+
+    /// <summary>Whether anything was saved here before (when not, a start draws everything and readies the SVG library first).</summary>
+    public bool HasFiles
+    {
+        get
+        {
+            try { return Directory.Exists(_dir) && Directory.EnumerateFiles(_dir, "*" + Suffix).Any(); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return false; }
+        }
+    }
+
+    /// <summary>The name of what <paramref name="kind"/> makes at <paramref name="scale"/> from these files, or
+    /// null when one cannot be read (the maker then says why).</summary>
+    public static string? KeyOf(string kind, float scale, params ReadOnlySpan<string> files)
+    {
+        var hash = new XxHash128();
+        hash.Append(Encoding.UTF8.GetBytes($"{Format}|{Code}|{Libraries}|{kind}|{BitConverter.SingleToInt32Bits(scale)}|{SvgRasteriser.MaxSide}"));
+        try
+        {
+            foreach (var f in files)
+            {
+                hash.Append(File.ReadAllBytes(f));
+                hash.Append([0]);
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return null; }
+        return Convert.ToHexStringLower(hash.GetCurrentHash());
+    }
+
+    private string PathOf(string key) => Path.Combine(_dir, key + Suffix);
+
+    /// <summary>The pixels saved under <paramref name="key"/> (straight alpha, described as drawn art is), or null.</summary>
+    public NativePixels? Load(string key)
+    {
+        string path = PathOf(key);
+        NativePixels? pixels = null;
+        try
+        {
+            using (var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read | FileShare.Delete, 1 << 16))
+            {
+                Span<byte> head = stackalloc byte[HeaderBytes];
+                file.ReadExactly(head);
+                var (w, h, sum) = ReadHeader(head);
+                pixels = new NativePixels(w, h);
+                using var z = new ZLibStream(file, CompressionMode.Decompress);
+                z.ReadExactly(pixels.Span);
+                if (z.ReadByte() != -1 || XxHash64.HashToUInt64(pixels.Span) != sum) throw new InvalidDataException("not the pixels saved");
+            }
+            SvgRasteriser.Describe(pixels);
+            Touch(path);
+            return pixels;
+        }
+        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException or UnauthorizedAccessException)
+        {
+            pixels?.Dispose();
+            return null;
+        }
+        catch (Exception e) when (e is IOException or InvalidDataException)
+        {
+            pixels?.Dispose();
+            Delete(path);
+            return null;
+        }
+    }
+
+    private static (int W, int H, ulong Sum) ReadHeader(ReadOnlySpan<byte> head)
+    {
+        int w = BitConverter.ToInt32(head[8..]), h = BitConverter.ToInt32(head[12..]);
+        if (!head[..4].SequenceEqual(Magic) || BitConverter.ToInt32(head[4..]) != Format
+            || w is < 1 or > SvgRasteriser.MaxSide || h is < 1 or > SvgRasteriser.MaxSide)
+            throw new InvalidDataException("not a picture of this format");
+        return (w, h, BitConverter.ToUInt64(head[16..]));
+    }
+
+    /// <summary>Saves the pixels under <paramref name="key"/>; false when they could not be (a full disk, a folder
+    /// not writable): the game goes on without.</summary>
+    public bool Save(string key, NativePixels pixels) => Save(key, pixels.Width, pixels.Height, pixels.Span);
+
+    /// <summary>Saves <paramref name="width"/> × <paramref name="height"/> RGBA pixels under <paramref name="key"/>.</summary>
+    public bool Save(string key, int width, int height, ReadOnlySpan<byte> rgba)
+    {
+        string path = PathOf(key), temp = $"{path}.{Environment.ProcessId}-{Environment.CurrentManagedThreadId}.tmp";
+        try
+        {
+            Directory.CreateDirectory(_dir);
+            using (var file = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None, 1 << 16))
+            {
+                Span<byte> head = stackalloc byte[HeaderBytes];
+                Magic.CopyTo(head);
+                BitConverter.TryWriteBytes(head[4..], Format);
+                BitConverter.TryWriteBytes(head[8..], width);
+                BitConverter.TryWriteBytes(head[12..], height);
+                BitConverter.TryWriteBytes(head[16..], XxHash64.HashToUInt64(rgba));
+                file.Write(head);
+                using var z = new ZLibStream(file, CompressionLevel.Fastest);
+                z.Write(rgba);
+            }
+            // Whole or not at all: a reader never sees a file being written.
+            File.Move(temp, path, overwrite: true);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Delete(temp);
+            return false;
+        }
+    }
+
+    /// <summary>Deletes the files used least lately until the folder holds at most <paramref name="bytes"/>, and
+    /// any left half-written by a program that stopped (a background thread: the folder may be large).</summary>
+    public void Trim(long bytes)
+    {
+        try
+        {
+            if (!Directory.Exists(_dir)) return;
+            var dir = new DirectoryInfo(_dir);
+            foreach (var t in dir.EnumerateFiles("*.tmp"))
+                if (t.LastWriteTimeUtc < DateTime.UtcNow.AddHours(-1)) Delete(t.FullName);
+            var files = dir.GetFiles("*" + Suffix);
+            long total = files.Sum(f => f.Length);
+            foreach (var f in files.OrderBy(f => f.LastWriteTimeUtc))
+            {
+                if (total <= bytes) break;
+                Delete(f.FullName);
+                total -= f.Length;
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+    }
+
+    // A file read is a file used: trimming keeps what is read.
+    private static void Touch(string path)
+    {
+        try { File.SetLastWriteTimeUtc(path, DateTime.UtcNow); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+    }
+
+    private static void Delete(string path)
+    {
+        try { File.Delete(path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+    }
+}
