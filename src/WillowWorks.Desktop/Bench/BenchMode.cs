@@ -25,22 +25,35 @@ public static class BenchMode
     private const double FrameBudgetMs = 1000 / 60.0;
     private static readonly TimeSpan RunLimit = TimeSpan.FromMinutes(20);
 
+    // Frames one stage's records hold before they grow (a minute of play).
+    private const int StageCapacity = 4096;
+
+    // One stage's frames, summed up when the stage is left and then cleared for the next: the bench's own
+    // records are made before the first frame and never grow with the run, so they are not the game's growth.
     private sealed class StageFrames
     {
-        public readonly List<double> Game = new(), Floor = new(), Blended = new(), Opaque = new();
-        public readonly List<FrameWork> Works = new();
+        public int Index;
+        public readonly List<double> Game = new(StageCapacity), Floor = new(StageCapacity), Blended = new(StageCapacity), Opaque = new(StageCapacity);
+        public readonly List<FrameWork> Works = new(StageCapacity);
         public double SlowestAfterFirst;
         public int SlowestAt;
         public FrameWork Slowest;
         public readonly List<(double Ms, int At, FrameWork Work)> Slow = new();
-        public string Memory = "";
         public long Bytes, AllocatingFrames, Flattened, Pictures;
+
+        public void Clear()
+        {
+            Game.Clear(); Floor.Clear(); Blended.Clear(); Opaque.Clear(); Works.Clear(); Slow.Clear();
+            SlowestAfterFirst = 0; SlowestAt = 0; Slowest = default;
+            Bytes = AllocatingFrames = Flattened = Pictures = 0;
+        }
     }
 
     /// <summary>Runs the measurement and prints it; the exit code is 0 when it ran.</summary>
     public static int Run(DesktopOptions options, Func<RuntimeOptions, GameHandle> start, string assets, TextWriter output, TextWriter err)
     {
         if (!options.Autoplay) { err.WriteLine("--bench plays the game with the play-bot: add --autoplay"); return 2; }
+        var s = new StageFrames { Index = -1 };
         using var app = DesktopApp.Open(options, start, assets, err, benchmark: true);
         if (app == null) return 1;
         var c = CultureInfo.InvariantCulture;
@@ -53,7 +66,9 @@ public static class BenchMode
         var bot = app.Game.Bot as PlayBot;
         var floor = FloorTexture();
         int[] gcStart = [GC.CollectionCount(0), GC.CollectionCount(1), GC.CollectionCount(2)];
-        var stages = new SortedDictionary<int, StageFrames>();
+        var stageLines = new List<string>();
+        int stageFrames = 0;
+        bool atTwo = Environment.GetEnvironmentVariable("LP_NUM_THREADS") == "2";
         Scene? scene = rt.Scenes.Current;
         long peakAfterStage2 = 0;
         bool reachedLast = false;
@@ -67,12 +82,35 @@ public static class BenchMode
         var listItems = ItemsAt(Environment.GetEnvironmentVariable("WW_BENCH_ITEMS"));
         void ListItem(bool band, DrawItem item, double blended, double opaque) =>
             Line($"  {(band ? "into the picture's band" : "into the window"),-24} {item.Kind,-9} {item.Component.GameObject?.Name,-18} {(item.Component is Sprite sp ? sp.Image : ""),-26} blended {blended / 1000:0}k px, opaque {opaque / 1000:0}k px");
+        // Sums the stage being left up into its lines (after its last frame, outside any frame timed).
+        void SumUp()
+        {
+            int index = s.Index, w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
+            string memory = MemoryNow(app);
+            s.Index = -1;
+            if (s.Game.Count == 0) return;
+            stageFrames += s.Game.Count;
+            var (at, g50, g99, f50, f99) = Busiest(s);
+            string r50 = Holds(g50 <= 1.5 * f50), r99 = Holds(g99 <= 2 * f99);
+            stageLines.Add(FormattableString.Invariant($"stage {index,2} busiest at {at * Step:0.0} s: p50 {g50:0.00} ms / floor {f50:0.00} = {g50 / f50:0.00} (goal <= 1.5: {r50}); p99 {g99:0.00} / floor {f99:0.00} = {g99 / f99:0.00} (goal <= 2: {r99})")
+                 + (atTwo ? FormattableString.Invariant($"; 60 fps: {Holds(g99 <= FrameBudgetMs)}") : ""));
+            Add($"         drawn a frame there, in window areas: {Mean(s.Blended, at, w * h):0.00} blended, {Mean(s.Opaque, at, w * h):0.00} opaque; medians there: tick {Median(s.Works, at, f => f.TickMs):0.00}, prepare {Median(s.Works, at, f => f.PrepareMs):0.00}, draw {Median(s.Works, at, f => f.DrawMs):0.00}, present {Median(s.Works, at, f => f.PresentMs):0.00} ms");
+            Add($"         slowest frame after its first: {s.SlowestAfterFirst:0.0} ms at {s.SlowestAt * Step:0.0} s (goal <= 16.7: {Holds(s.SlowestAfterFirst <= FrameBudgetMs)}); window thread allocated {s.Bytes / (double)s.Game.Count:0.0} B a frame on average, on {s.AllocatingFrames} of {s.Game.Count} frames; {s.Flattened / (double)s.Game.Count:0.0} settled layers a frame drawn from one kept picture, {s.Pictures} kept pictures made");
+            Add($"         the slowest: {s.Slowest}");
+            stageLines.Add($"         memory as it was left: {memory}");
+            if (listSlow)
+                foreach (var (ms, fat, work) in s.Slow.OrderByDescending(x => x.Ms).Take(8))
+                    Add($"           {ms:0.0} ms at {fat * Step:0.00} s (the three before it {Before(s.Game, fat - 1)}): {work}");
+            s.Clear();
+        }
+
+        void Add(FormattableString line) => stageLines.Add(line.ToString(c));
         while (!app.Closing && DateTime.UtcNow < until)
         {
             int g0 = GC.CollectionCount(0), g1 = GC.CollectionCount(1), g2 = GC.CollectionCount(2);
             long pictures = app.Renderer.PicturesMade;
             app.Renderer.ItemDrawn = listItems is { } li && rt.Scenes.Current.BuildIndex == li.Stage
-                && stages.TryGetValue(li.Stage, out var shown) && shown.Game.Count == li.Frame ? ListItem : null;
+                && s.Index == li.Stage && s.Game.Count == li.Frame ? ListItem : null;
             long t0 = Stopwatch.GetTimestamp();
             app.Frame(null, Step);
             double game = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
@@ -90,14 +128,14 @@ public static class BenchMode
                 atLoads[0] += GC.CollectionCount(0) - g0; atLoads[1] += GC.CollectionCount(1) - g1; atLoads[2] += GC.CollectionCount(2) - g2;
             }
             if (first) loads.Add((now.BuildIndex, game));
-            if (first && stages.TryGetValue(scene?.BuildIndex ?? 0, out var left)) left.Memory = MemoryNow(app);
+            if (first && s.Index > 0) SumUp();
             if (first && scene?.BuildIndex == 2) peakAfterStage2 = Process.GetCurrentProcess().PeakWorkingSet64;
             if (first && scene?.BuildIndex == SceneTable.LastStage) break; // the run is over once the last stage is left
             scene = now;
             int index = now.BuildIndex;
             if (index == SceneTable.LastStage) reachedLast = true;
             if (index < 1 || first) continue; // a scene's first frame waits for its art; the menu is not a stage
-            if (!stages.TryGetValue(index, out var s)) stages[index] = s = new StageFrames();
+            s.Index = index;
             s.Game.Add(game);
             s.Floor.Add(floorMs);
             s.Works.Add(app.LastFrame);
@@ -114,31 +152,16 @@ public static class BenchMode
             if (reachedLast && bot != null && (bot.Finished || bot.RunOver) && ++framesAfterBot > 120) break; // a last stage with nowhere to go
         }
         long peak = Process.GetCurrentProcess().PeakWorkingSet64;
-        if (stages.TryGetValue(scene?.BuildIndex ?? 0, out var last) && last.Memory.Length == 0) last.Memory = MemoryNow(app);
+        if (s.Index > 0) SumUp();
         int[] gc = [GC.CollectionCount(0) - gcStart[0] - atLoads[0], GC.CollectionCount(1) - gcStart[1] - atLoads[1], GC.CollectionCount(2) - gcStart[2] - atLoads[2]];
         Raylib.UnloadTexture(floor);
 
         double? bareMs = Env("WW_BENCH_BARE_MS"), bareMiB = Env("WW_BENCH_BARE_MIB");
         string threads = Environment.GetEnvironmentVariable("LP_NUM_THREADS") is { Length: > 0 } t ? t : "default";
         int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
-        Line($"window {w}x{h}, rasterizer threads {threads}, {stages.Values.Sum(s => s.Game.Count)} stage frames timed");
+        Line($"window {w}x{h}, rasterizer threads {threads}, {stageFrames} stage frames timed");
         Line($"cold start to the first menu frame: {cold:0} ms{Versus(cold, bareMs, "bare window's first frame", 2)}; the window was open at {app.WindowOpenMs:0} ms, the game built at {app.GameStartedMs:0} ms");
-        bool atTwo = threads == "2";
-        foreach (var (index, s) in stages)
-        {
-            if (s.Game.Count == 0) continue;
-            var (at, g50, g99, f50, f99) = Busiest(s);
-            string r50 = Holds(g50 <= 1.5 * f50), r99 = Holds(g99 <= 2 * f99);
-            Text(FormattableString.Invariant($"stage {index,2} busiest at {at * Step:0.0} s: p50 {g50:0.00} ms / floor {f50:0.00} = {g50 / f50:0.00} (goal <= 1.5: {r50}); p99 {g99:0.00} / floor {f99:0.00} = {g99 / f99:0.00} (goal <= 2: {r99})")
-                 + (atTwo ? FormattableString.Invariant($"; 60 fps: {Holds(g99 <= FrameBudgetMs)}") : ""));
-            Line($"         drawn a frame there, in window areas: {Mean(s.Blended, at, w * h):0.00} blended, {Mean(s.Opaque, at, w * h):0.00} opaque; medians there: tick {Median(s.Works, at, f => f.TickMs):0.00}, prepare {Median(s.Works, at, f => f.PrepareMs):0.00}, draw {Median(s.Works, at, f => f.DrawMs):0.00}, present {Median(s.Works, at, f => f.PresentMs):0.00} ms");
-            Line($"         slowest frame after its first: {s.SlowestAfterFirst:0.0} ms at {s.SlowestAt * Step:0.0} s (goal <= 16.7: {Holds(s.SlowestAfterFirst <= FrameBudgetMs)}); window thread allocated {s.Bytes / (double)s.Game.Count:0.0} B a frame on average, on {s.AllocatingFrames} of {s.Game.Count} frames; {s.Flattened / (double)s.Game.Count:0.0} settled layers a frame drawn from one kept picture, {s.Pictures} kept pictures made");
-            Line($"         the slowest: {s.Slowest}");
-            Text($"         memory as it was left: {s.Memory}");
-            if (listSlow)
-                foreach (var (ms, fat, work) in s.Slow.OrderByDescending(x => x.Ms).Take(8))
-                    Line($"           {ms:0.0} ms at {fat * Step:0.00} s (the three before it {Before(s.Game, fat - 1)}): {work}");
-        }
+        foreach (var l in stageLines) Text(l);
         if (loads.Count > 0)
         {
             var byTime = loads.OrderBy(l => l.Ms).ToArray();

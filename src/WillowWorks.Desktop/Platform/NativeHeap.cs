@@ -39,6 +39,25 @@ public static partial class NativeHeap
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { }
     }
 
+    /// <summary>Gives back to the system the whole pages inside <paramref name="bytes"/> bytes from
+    /// <paramref name="start"/>, a part of a block this program will not read again before freeing it (pixels
+    /// already uploaded into their texture), so the block and what it went into are not both resident. Where
+    /// the system cannot, the pages simply stay until the block is freed.</summary>
+    public static unsafe void GiveBack(byte* start, long bytes)
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        long page = Environment.SystemPageSize;
+        long from = ((long)start + page - 1) & ~(page - 1), to = ((long)start + bytes) & ~(page - 1);
+        if (to <= from) return;
+        try { _ = madvise((void*)from, (nuint)(to - from), DontNeed); }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { }
+    }
+
+    private const int DontNeed = 4;
+
+    [LibraryImport("libc", EntryPoint = "madvise")]
+    private static unsafe partial int madvise(void* start, nuint length, int advice);
+
     [LibraryImport("libc", EntryPoint = "malloc_trim")]
     private static partial int malloc_trim(nuint pad);
 

@@ -1,4 +1,5 @@
 using Raylib_cs;
+using WillowWorks.Desktop.Platform;
 
 namespace WillowWorks.Desktop.Rendering;
 
@@ -569,7 +570,7 @@ public sealed class ArtTextures : IDisposable
         }
         int row = px.Width * 4, from = r.RowsIn[slot];
         int rows = (int)Math.Clamp(budget / row, 1, px.Height - from);
-        Raylib.UpdateTextureRec(r.Partial[slot], new Rectangle(0, from, px.Width, rows), px.Data + (long)from * row);
+        FillRows(r.Partial[slot], px, from, rows);
         r.RowsIn[slot] = from + rows;
         _budget -= (long)rows * row;
         UploadTicks += System.Diagnostics.Stopwatch.GetTimestamp() - t0;
@@ -583,8 +584,12 @@ public sealed class ArtTextures : IDisposable
     private unsafe ArtTexture Upload(NativePixels px, float ppu, int version, Texture2D filled)
     {
         long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
-        var image = new Image { Data = px.Data, Width = px.Width, Height = px.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-        var tex = filled.Id != 0 ? filled : Raylib.LoadTextureFromImage(image);
+        var tex = filled.Id != 0 ? filled : px.Bytes > SubBandBytes ? Filled(px) : default;
+        if (tex.Id == 0)
+        {
+            var image = new Image { Data = px.Data, Width = px.Width, Height = px.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            tex = Raylib.LoadTextureFromImage(image);
+        }
         if (filled.Id == 0) UploadedBytes += (long)px.Width * px.Height * 4;
         bool opaque = px.Opaque;
         var content = px.Content;
@@ -599,6 +604,31 @@ public sealed class ArtTextures : IDisposable
         PeakTextureBytes = Math.Max(PeakTextureBytes, TextureBytes);
         // The real scale differs from the asked one by the rounding up to whole pixels.
         return new ArtTexture(tex, ppu, version, opaque, content, cells) { LastUsedFrame = _frame };
+    }
+
+    // A big picture goes into its texture a few rows at a time, each part's pages given back once it is in, so
+    // the picture and its texture are never both whole in memory (a full-window card is 3.7 MB at 1200 × 800).
+    private const int SubBandBytes = 512 << 10;
+
+    private static unsafe Texture2D Filled(NativePixels px)
+    {
+        uint id = Rlgl.LoadTexture(null, px.Width, px.Height, PixelFormat.UncompressedR8G8B8A8, 1);
+        if (id == 0) return default;
+        var tex = new Texture2D { Id = id, Width = px.Width, Height = px.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        FillRows(tex, px, 0, px.Height);
+        return tex;
+    }
+
+    private static unsafe void FillRows(Texture2D tex, NativePixels px, int from, int rows)
+    {
+        int row = px.Width * 4, step = Math.Max(1, SubBandBytes / row);
+        for (int y = from, end = from + rows; y < end; y += step)
+        {
+            int n = Math.Min(step, end - y);
+            byte* at = px.Data + (long)y * row;
+            Raylib.UpdateTextureRec(tex, new Rectangle(0, y, px.Width, n), at);
+            NativeHeap.GiveBack(at, (long)n * row);
+        }
     }
 
     private void Unload(ArtTexture t)
