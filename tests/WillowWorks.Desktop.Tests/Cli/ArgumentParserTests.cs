@@ -19,6 +19,8 @@ public class ArgumentParserTests
         { "--bot-after 20", new DesktopOptions { BotAfter = 20 } },
         { "--bench", new DesktopOptions { Bench = true } },
         { "--seconds 4.5", new DesktopOptions { Seconds = 4.5 } },
+        { "--art-cache /tmp/kept", new DesktopOptions { ArtCache = "/tmp/kept" } },
+        { "--no-art-cache", new DesktopOptions { NoArtCache = true } },
     };
 
     [Theory]
@@ -49,6 +51,7 @@ public class ArgumentParserTests
     [InlineData("--seconds 0", "above 0")]
     [InlineData("--seconds soon", "--seconds")]
     [InlineData("--screenshot", "--screenshot")]
+    [InlineData("--art-cache", "--art-cache")]
     [InlineData("menu", "menu")]
     [InlineData("@args.txt", "@args.txt")]
     public void A_bad_flag_or_value_prints_the_usage_and_exits_2(string line, string named)
@@ -70,7 +73,7 @@ public class ArgumentParserTests
         var outcome = ArgumentParser.Parse([flag]);
         outcome.ExitCode.Should().Be(0);
         outcome.ShouldRun.Should().BeFalse();
-        foreach (var f in new[] { "--fullscreen", "--size", "--mute", "--scene", "--seed", "--frames", "--screenshot", "--verbose", "--record-audio", "--autoplay", "--bot-after", "--layered", "--draw-hidden", "--version" })
+        foreach (var f in new[] { "--fullscreen", "--size", "--mute", "--scene", "--seed", "--frames", "--screenshot", "--verbose", "--record-audio", "--autoplay", "--bot-after", "--layered", "--draw-hidden", "--art-cache", "--no-art-cache", "--version" })
             outcome.Stdout.Should().Contain(f);
     }
 
