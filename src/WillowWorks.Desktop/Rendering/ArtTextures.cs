@@ -585,7 +585,7 @@ public sealed class ArtTextures : IDisposable
     {
         long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
         var tex = filled.Id != 0 ? filled : px.Bytes > SubBandBytes ? Filled(px) : default;
-        if (tex.Id == 0)
+        if (tex.Id == 0 && !px.IsPacked)
         {
             var image = new Image { Data = px.Data, Width = px.Width, Height = px.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
             tex = Raylib.LoadTextureFromImage(image);
@@ -606,8 +606,9 @@ public sealed class ArtTextures : IDisposable
         return new ArtTexture(tex, ppu, version, opaque, content, cells) { LastUsedFrame = _frame };
     }
 
-    // A big picture goes into its texture a few rows at a time, each part's pages given back once it is in, so
-    // the picture and its texture are never both whole in memory (a full-window card is 3.7 MB at 1200 × 800).
+    // A big picture goes into its texture a few rows at a time, each part's pages given back once it is in (or,
+    // read back from the cache, unpacked a part at a time), so the picture and its texture are never both whole
+    // in memory (a full-window card is 3.7 MB at 1200 × 800, 8.3 MB at 1920 × 1080).
     private const int SubBandBytes = 512 << 10;
 
     private static unsafe Texture2D Filled(NativePixels px)
@@ -621,13 +622,13 @@ public sealed class ArtTextures : IDisposable
 
     private static unsafe void FillRows(Texture2D tex, NativePixels px, int from, int rows)
     {
-        int row = px.Width * 4, step = Math.Max(1, SubBandBytes / row);
+        int row = px.Width * 4, step = Math.Min(Math.Max(1, SubBandBytes / row), px.BandRows);
         for (int y = from, end = from + rows; y < end; y += step)
         {
             int n = Math.Min(step, end - y);
-            byte* at = px.Data + (long)y * row;
+            byte* at = px.Rows(y, n);
             Raylib.UpdateTextureRec(tex, new Rectangle(0, y, px.Width, n), at);
-            NativeHeap.GiveBack(at, (long)n * row);
+            if (!px.IsPacked) NativeHeap.GiveBack(at, (long)n * row);
         }
     }
 
@@ -704,7 +705,7 @@ public sealed class ArtTextures : IDisposable
     private NativePixels Make(Job job)
     {
         string? key = Cache is { } cache ? PixelCache.KeyOf("art", job.PixelsPerUnit, job.Path) : null;
-        if (key != null && Cache!.Load(key) is { } kept)
+        if (key != null && Cache!.Load(key, packAbove: 2 * SubBandBytes, bandBytes: SubBandBytes) is { } kept)
         {
             Interlocked.Increment(ref _readBack);
             return kept;

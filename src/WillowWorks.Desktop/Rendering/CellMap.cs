@@ -44,6 +44,20 @@ public sealed class CellMap
     /// <summary>What the cell at a column and row (from the top-left) shows.</summary>
     public Kind this[int column, int row] => _kinds[row * Columns + column];
 
+    /// <summary>Each cell's kind, row by row from the top (to keep the map beside its pixels).</summary>
+    internal ReadOnlySpan<Kind> Kinds => _kinds;
+
+    /// <summary>A map kept before (<see cref="Kinds"/>) of a picture <paramref name="width"/> by <paramref name="height"/>;
+    /// null when it cannot be one of such a picture.</summary>
+    internal static CellMap? From(int width, int height, int columns, int rows, ReadOnlySpan<Kind> kinds)
+    {
+        if (columns != Math.Clamp((width + CellSide - 1) / CellSide, 1, MaxCells) && !(columns == 1 && rows == 1)) return null;
+        if (rows != Math.Clamp((height + CellSide - 1) / CellSide, 1, MaxCells) && !(columns == 1 && rows == 1)) return null;
+        if (kinds.Length != columns * rows) return null;
+        foreach (var k in kinds) if (k > Kind.Opaque) return null;
+        return new CellMap(width, height, columns, rows, kinds.ToArray());
+    }
+
     /// <summary>One cell, all of it opaque.</summary>
     public static readonly CellMap Solid = new(1, 1, 1, 1, [Kind.Opaque]);
 

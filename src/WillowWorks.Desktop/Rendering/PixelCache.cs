@@ -1,5 +1,6 @@
 using System.IO.Compression;
 using System.IO.Hashing;
+using System.Runtime.InteropServices;
 using System.Text;
 
 namespace WillowWorks.Desktop.Rendering;
@@ -14,7 +15,7 @@ public sealed class PixelCache
 {
     // The file's layout. What the pixels hold is named by the drawing code itself: a build is deterministic, so
     // the module's id changes with any change to this program's code and with nothing else.
-    private const int Format = 1;
+    private const int Format = 2;
     private static readonly Guid Code = typeof(PixelCache).Module.ModuleVersionId;
     private const int HeaderBytes = 24;
     private static ReadOnlySpan<byte> Magic => "WWpx"u8;
@@ -60,39 +61,76 @@ public sealed class PixelCache
 
     private string PathOf(string key) => Path.Combine(_dir, key + Suffix);
 
-    /// <summary>The pixels saved under <paramref name="key"/> (straight alpha, described as drawn art is), or null.</summary>
-    public NativePixels? Load(string key)
+    /// <summary>The pixels saved under <paramref name="key"/> (straight alpha, described as drawn art is), or null.
+    /// Pictures of more than <paramref name="packAbove"/> bytes come packed (<see cref="NativePixels.IsPacked"/>),
+    /// unpacked <paramref name="bandBytes"/> at a time as they go into their texture.</summary>
+    public unsafe NativePixels? Load(string key, long packAbove = long.MaxValue, int bandBytes = 512 << 10)
     {
         string path = PathOf(key);
-        NativePixels? pixels = null;
+        byte* file = null;
         try
         {
-            using (var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read | FileShare.Delete, 1 << 16))
+            long length;
+            using (var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read | FileShare.Delete, 1))
             {
-                Span<byte> head = stackalloc byte[HeaderBytes];
-                file.ReadExactly(head);
-                var (w, h, sum) = ReadHeader(head);
-                pixels = new NativePixels(w, h);
-                using var z = new ZLibStream(file, CompressionMode.Decompress);
-                z.ReadExactly(pixels.Span);
-                if (z.ReadByte() != -1 || XxHash64.HashToUInt64(pixels.Span) != sum) throw new InvalidDataException("not the pixels saved");
+                length = stream.Length;
+                if (length < HeaderBytes || length > MaxFileBytes) throw new InvalidDataException("not a picture of this format");
+                file = (byte*)NativeMemory.Alloc((nuint)length);
+                stream.ReadExactly(new Span<byte>(file, (int)length));
             }
-            SvgRasteriser.Describe(pixels);
+            var all = new ReadOnlySpan<byte>(file, (int)length);
+            var (w, h, sum) = ReadHeader(all[..HeaderBytes]);
+            if (XxHash64.HashToUInt64(all[HeaderBytes..]) != sum) throw new InvalidDataException("not the file saved");
+            var rest = all[HeaderBytes..];
+            bool opaque = rest[0] != 0;
+            var content = (BitConverter.ToInt32(rest[1..]), BitConverter.ToInt32(rest[5..]), BitConverter.ToInt32(rest[9..]), BitConverter.ToInt32(rest[13..]));
+            int columns = rest[17], rows = rest[18];
+            var kinds = System.Runtime.InteropServices.MemoryMarshal.Cast<byte, CellMap.Kind>(rest.Slice(19, columns * rows));
+            var cells = opaque ? CellMap.Solid : CellMap.From(w, h, columns, rows, kinds) ?? throw new InvalidDataException("not a cell map of this picture");
+            int packedAt = HeaderBytes + 19 + columns * rows;
+            NativePixels pixels;
+            if ((long)w * h * 4 > packAbove)
+            {
+                // The packed rows move to a block of their own; the file's copy goes.
+                long packedBytes = length - packedAt;
+                byte* packed = (byte*)NativeMemory.Alloc((nuint)packedBytes);
+                Buffer.MemoryCopy(file + packedAt, packed, packedBytes, packedBytes);
+                pixels = new NativePixels(w, h, packed, packedBytes, Math.Max(1, bandBytes / (w * 4)));
+            }
+            else
+            {
+                pixels = new NativePixels(w, h);
+                try
+                {
+                    using var z = new ZLibStream(new UnmanagedMemoryStream(file + packedAt, length - packedAt), CompressionMode.Decompress);
+                    z.ReadExactly(pixels.Span);
+                    if (z.ReadByte() != -1) throw new InvalidDataException("not the pixels saved");
+                }
+                catch { pixels.Dispose(); throw; }
+            }
+            pixels.Opaque = opaque;
+            pixels.Content = content;
+            pixels.Cells = cells;
             Touch(path);
             return pixels;
         }
         catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException or UnauthorizedAccessException)
         {
-            pixels?.Dispose();
             return null;
         }
-        catch (Exception e) when (e is IOException or InvalidDataException)
+        catch (Exception e) when (e is IOException or InvalidDataException or ArgumentException)
         {
-            pixels?.Dispose();
             Delete(path);
             return null;
         }
+        finally
+        {
+            if (file != null) NativeMemory.Free(file);
+        }
     }
+
+    // No picture of at most MaxSide a side packs into more than this.
+    private const long MaxFileBytes = (long)SvgRasteriser.MaxSide * SvgRasteriser.MaxSide * 4 + (1 << 20);
 
     private static (int W, int H, ulong Sum) ReadHeader(ReadOnlySpan<byte> head)
     {
@@ -103,28 +141,50 @@ public sealed class PixelCache
         return (w, h, BitConverter.ToUInt64(head[16..]));
     }
 
-    /// <summary>Saves the pixels under <paramref name="key"/>; false when they could not be (a full disk, a folder
-    /// not writable): the game goes on without.</summary>
-    public bool Save(string key, NativePixels pixels) => Save(key, pixels.Width, pixels.Height, pixels.Span);
-
     /// <summary>Saves <paramref name="width"/> × <paramref name="height"/> RGBA pixels under <paramref name="key"/>.</summary>
     public bool Save(string key, int width, int height, ReadOnlySpan<byte> rgba)
+    {
+        using var pixels = new NativePixels(width, height);
+        rgba.CopyTo(pixels.Span);
+        SvgRasteriser.Describe(pixels);
+        return Save(key, pixels);
+    }
+
+    /// <summary>Saves the pixels, drawn and described, under <paramref name="key"/>; false when they could not be
+    /// (a full disk, a folder not writable): the game goes on without.</summary>
+    public bool Save(string key, NativePixels pixels)
     {
         string path = PathOf(key), temp = $"{path}.{Environment.ProcessId}-{Environment.CurrentManagedThreadId}.tmp";
         try
         {
             Directory.CreateDirectory(_dir);
-            using (var file = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None, 1 << 16))
+            using (var file = new FileStream(temp, FileMode.Create, FileAccess.ReadWrite, FileShare.None, 1 << 16))
             {
+                file.Write(new byte[HeaderBytes]); // its checksum is known once the rest is written
+                var cells = pixels.Cells;
+                var (x0, y0, x1, y1) = pixels.Content;
+                Span<byte> about = stackalloc byte[19];
+                about[0] = pixels.Opaque ? (byte)1 : (byte)0;
+                BitConverter.TryWriteBytes(about[1..], x0);
+                BitConverter.TryWriteBytes(about[5..], y0);
+                BitConverter.TryWriteBytes(about[9..], x1);
+                BitConverter.TryWriteBytes(about[13..], y1);
+                about[17] = (byte)cells.Columns;
+                about[18] = (byte)cells.Rows;
+                file.Write(about);
+                file.Write(System.Runtime.InteropServices.MemoryMarshal.AsBytes(cells.Kinds));
+                using (var z = new ZLibStream(file, CompressionLevel.Fastest, leaveOpen: true)) z.Write(pixels.Span);
+                var hash = new XxHash64();
+                file.Position = HeaderBytes;
+                hash.Append(file);
                 Span<byte> head = stackalloc byte[HeaderBytes];
                 Magic.CopyTo(head);
                 BitConverter.TryWriteBytes(head[4..], Format);
-                BitConverter.TryWriteBytes(head[8..], width);
-                BitConverter.TryWriteBytes(head[12..], height);
-                BitConverter.TryWriteBytes(head[16..], XxHash64.HashToUInt64(rgba));
+                BitConverter.TryWriteBytes(head[8..], pixels.Width);
+                BitConverter.TryWriteBytes(head[12..], pixels.Height);
+                BitConverter.TryWriteBytes(head[16..], hash.GetCurrentHashAsUInt64());
+                file.Position = 0;
                 file.Write(head);
-                using var z = new ZLibStream(file, CompressionLevel.Fastest);
-                z.Write(rgba);
             }
             // Whole or not at all: a reader never sees a file being written.
             File.Move(temp, path, overwrite: true);

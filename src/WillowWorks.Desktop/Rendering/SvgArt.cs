@@ -69,14 +69,50 @@ public sealed record RgbaImage(int Width, int Height, byte[] Pixels);
 
 /// <summary>Rasterised pixels (as <see cref="RgbaImage"/>) held outside the managed heap, so art on its way
 /// to the GPU neither grows the heap nor wakes the collector; freed once uploaded.</summary>
+/// A big picture read back from the art cache may instead stay packed (<see cref="IsPacked"/>): its rows are
+/// unpacked a band at a time as they go into the texture (<see cref="Rows"/>), so they are never whole in memory.
 public sealed unsafe class NativePixels : IDisposable
 {
     private byte* _data;
+    // Packed: the compressed rows, what unpacks them, and the band they are unpacked into.
+    private byte* _packed, _band;
+    private System.IO.Compression.ZLibStream? _unpack;
+    private int _nextRow;
 
     internal NativePixels(int width, int height)
     {
         Width = width; Height = height;
         _data = (byte*)System.Runtime.InteropServices.NativeMemory.Alloc((nuint)width * (nuint)height * 4);
+    }
+
+    /// <summary>Pixels packed with zlib in <paramref name="bytes"/> bytes at <paramref name="packed"/>, which are
+    /// now theirs to free.</summary>
+    internal NativePixels(int width, int height, byte* packed, long bytes, int bandRows)
+    {
+        Width = width; Height = height;
+        _packed = packed;
+        BandRows = Math.Clamp(bandRows, 1, height);
+        _unpack = new System.IO.Compression.ZLibStream(new UnmanagedMemoryStream(packed, bytes), System.IO.Compression.CompressionMode.Decompress);
+    }
+
+    /// <summary>Whether the rows are still packed: only <see cref="Rows"/> reads them, in order.</summary>
+    public bool IsPacked => _unpack != null;
+
+    /// <summary>Rows <see cref="Rows"/> gives at most at once.</summary>
+    public int BandRows { get; } = int.MaxValue;
+
+    /// <summary>The first of <paramref name="count"/> rows from <paramref name="from"/>, valid until the next call.
+    /// Packed rows come in order, at most <see cref="BandRows"/> at a time.</summary>
+    /// <exception cref="InvalidDataException">when packed rows cannot be unpacked.</exception>
+    public byte* Rows(int from, int count)
+    {
+        long row = (long)Width * 4;
+        if (_unpack == null) return _data + from * row;
+        if (from != _nextRow || count > BandRows) throw new InvalidOperationException("packed rows are read in order, a band at a time");
+        if (_band == null) _band = (byte*)System.Runtime.InteropServices.NativeMemory.Alloc((nuint)(BandRows * row));
+        _unpack.ReadExactly(new Span<byte>(_band, checked((int)(count * row))));
+        _nextRow += count;
+        return _band;
     }
 
     /// <summary>Size in pixels.</summary>
@@ -95,19 +131,33 @@ public sealed unsafe class NativePixels : IDisposable
     /// <summary>The first byte; null once disposed.</summary>
     public byte* Data => _data;
 
-    internal Span<byte> Span => new(_data, checked(Width * Height * 4));
+    internal Span<byte> Span => _data != null ? new(_data, checked(Width * Height * 4))
+        : throw new InvalidOperationException("the pixels are packed, or freed");
 
     /// <summary>Frees the pixels (the window thread, after the upload).</summary>
     public void Dispose()
     {
-        if (_data == null) return;
-        System.Runtime.InteropServices.NativeMemory.Free(_data);
-        _data = null;
+        _unpack?.Dispose(); // its own native state is freed by its own finaliser when this is not called
+        _unpack = null;
+        Free(ref _data);
+        Free(ref _packed);
+        Free(ref _band);
         GC.SuppressFinalize(this);
     }
 
+    private static void Free(ref byte* p)
+    {
+        if (p != null) System.Runtime.InteropServices.NativeMemory.Free(p);
+        p = null;
+    }
+
     /// <summary>Pixels never taken are still freed.</summary>
-    ~NativePixels() => Dispose();
+    ~NativePixels()
+    {
+        Free(ref _data);
+        Free(ref _packed);
+        Free(ref _band);
+    }
 }
 
 /// <summary>Turns SVG art into pixels with Svg.Skia. Safe to call from worker threads (each call has its own objects).</summary>

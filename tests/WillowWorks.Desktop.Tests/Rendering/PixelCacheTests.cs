@@ -53,6 +53,30 @@ public sealed class PixelCacheTests : IDisposable
     }
 
     [Fact]
+    public unsafe void A_big_picture_comes_back_packed_and_unpacks_band_by_band_into_the_rows_drawn()
+    {
+        const float big = 10; // 900 × 700 pixels, 2.5 MB
+        using var drawn = SvgRasteriser.RasteriseNative(_art, big);
+        _cache.Save(Key(big), drawn).Should().BeTrue();
+
+        using var read = _cache.Load(Key(big), packAbove: 1 << 20, bandBytes: 64 << 10)!;
+        read.IsPacked.Should().BeTrue();
+        (read.Width, read.Height, read.Opaque, read.Content).Should().Be((drawn.Width, drawn.Height, drawn.Opaque, drawn.Content));
+        read.BandRows.Should().Be((64 << 10) / (drawn.Width * 4));
+        int row = drawn.Width * 4;
+        for (int y = 0; y < drawn.Height; y += read.BandRows)
+        {
+            int n = Math.Min(read.BandRows, drawn.Height - y);
+            new ReadOnlySpan<byte>(read.Rows(y, n), n * row).SequenceEqual(drawn.Span.Slice(y * row, n * row)).Should().BeTrue($"rows from {y}");
+        }
+        using var again = _cache.Load(Key(big), packAbove: 1 << 20)!;
+        again.Invoking(p => p.Rows(5, 1)).Should().Throw<InvalidOperationException>("packed rows come in order");
+        using var whole = _cache.Load(Key(big))!;
+        whole.IsPacked.Should().BeFalse();
+        whole.Span.SequenceEqual(drawn.Span).Should().BeTrue();
+    }
+
+    [Fact]
     public void Another_scale_or_a_changed_file_is_another_name_and_a_missing_file_none()
     {
         string key = Key();
