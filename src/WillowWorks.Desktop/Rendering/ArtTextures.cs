@@ -704,15 +704,16 @@ public sealed class ArtTextures : IDisposable
 
     private NativePixels Make(Job job)
     {
-        string? key = Cache is { } cache ? PixelCache.KeyOf("art", job.PixelsPerUnit, job.Path) : null;
-        if (key != null && Cache!.Load(key, packAbove: 2 * SubBandBytes, bandBytes: SubBandBytes) is { } kept)
+        var cache = Cache;
+        string? key = cache != null ? PixelCache.KeyOf("art", job.PixelsPerUnit, job.Path) : null;
+        if (key != null && cache!.Load(key, packAbove: 2 * SubBandBytes, bandBytes: SubBandBytes) is { } kept)
         {
             Interlocked.Increment(ref _readBack);
             return kept;
         }
         var pixels = _pictures.Rasterise(job.Path, job.PixelsPerUnit);
         Interlocked.Increment(ref _drawn);
-        if (key != null) Cache!.Save(key, pixels);
+        if (key != null) cache!.Save(key, pixels);
         return pixels;
     }
 

@@ -51,12 +51,13 @@ public sealed class CellMap
     /// null when it cannot be one of such a picture.</summary>
     internal static CellMap? From(int width, int height, int columns, int rows, ReadOnlySpan<Kind> kinds)
     {
-        if (columns != Math.Clamp((width + CellSide - 1) / CellSide, 1, MaxCells) && !(columns == 1 && rows == 1)) return null;
-        if (rows != Math.Clamp((height + CellSide - 1) / CellSide, 1, MaxCells) && !(columns == 1 && rows == 1)) return null;
+        if (columns != CellsAlong(width) || rows != CellsAlong(height)) return null;
         if (kinds.Length != columns * rows) return null;
         foreach (var k in kinds) if (k > Kind.Opaque) return null;
         return new CellMap(width, height, columns, rows, kinds.ToArray());
     }
+
+    private static int CellsAlong(int side) => Math.Clamp((side + CellSide - 1) / CellSide, 1, MaxCells);
 
     /// <summary>One cell, all of it opaque.</summary>
     public static readonly CellMap Solid = new(1, 1, 1, 1, [Kind.Opaque]);
@@ -64,8 +65,7 @@ public sealed class CellMap
     /// <summary>The map of straight-alpha RGBA pixels, <paramref name="width"/> by <paramref name="height"/>.</summary>
     public static CellMap Of(ReadOnlySpan<byte> rgba, int width, int height)
     {
-        int cols = Math.Clamp((width + CellSide - 1) / CellSide, 1, MaxCells);
-        int rows = Math.Clamp((height + CellSide - 1) / CellSide, 1, MaxCells);
+        int cols = CellsAlong(width), rows = CellsAlong(height);
         var kinds = new Kind[cols * rows];
         for (int r = 0; r < rows; r++)
         {

@@ -18,6 +18,9 @@ public sealed class PixelCache
     private const int Format = 2;
     private static readonly Guid Code = typeof(PixelCache).Module.ModuleVersionId;
     private const int HeaderBytes = 24;
+    // After the header, what drawing needs to know of the picture: opaque (a byte), its content (four ints),
+    // its cells across and down (a byte each), then one byte per cell; the packed rows follow.
+    private const int AboutBytes = 19;
     private static ReadOnlySpan<byte> Magic => "WWpx"u8;
     private const string Suffix = ".px";
     private static readonly string Libraries =
@@ -81,21 +84,14 @@ public sealed class PixelCache
             var all = new ReadOnlySpan<byte>(file, (int)length);
             var (w, h, sum) = ReadHeader(all[..HeaderBytes]);
             if (XxHash64.HashToUInt64(all[HeaderBytes..]) != sum) throw new InvalidDataException("not the file saved");
-            var rest = all[HeaderBytes..];
-            bool opaque = rest[0] != 0;
-            var content = (BitConverter.ToInt32(rest[1..]), BitConverter.ToInt32(rest[5..]), BitConverter.ToInt32(rest[9..]), BitConverter.ToInt32(rest[13..]));
-            int columns = rest[17], rows = rest[18];
-            var kinds = System.Runtime.InteropServices.MemoryMarshal.Cast<byte, CellMap.Kind>(rest.Slice(19, columns * rows));
-            var cells = opaque ? CellMap.Solid : CellMap.From(w, h, columns, rows, kinds) ?? throw new InvalidDataException("not a cell map of this picture");
-            int packedAt = HeaderBytes + 19 + columns * rows;
+            var (opaque, content, cells, packedAt) = ReadAbout(all[HeaderBytes..], w, h);
+            packedAt += HeaderBytes;
             NativePixels pixels;
             if ((long)w * h * 4 > packAbove)
             {
-                // The packed rows move to a block of their own; the file's copy goes.
-                long packedBytes = length - packedAt;
-                byte* packed = (byte*)NativeMemory.Alloc((nuint)packedBytes);
-                Buffer.MemoryCopy(file + packedAt, packed, packedBytes, packedBytes);
-                pixels = new NativePixels(w, h, packed, packedBytes, Math.Max(1, bandBytes / (w * 4)));
+                // The file's block goes with them, unpacked from where its rows start.
+                pixels = new NativePixels(w, h, file, packedAt, length - packedAt, Math.Max(1, bandBytes / (w * 4)));
+                file = null;
             }
             else
             {
@@ -127,6 +123,29 @@ public sealed class PixelCache
         {
             if (file != null) NativeMemory.Free(file);
         }
+    }
+
+    private static void WriteAbout(Span<byte> about, NativePixels pixels)
+    {
+        var (x0, y0, x1, y1) = pixels.Content;
+        about[0] = pixels.Opaque ? (byte)1 : (byte)0;
+        BitConverter.TryWriteBytes(about[1..], x0);
+        BitConverter.TryWriteBytes(about[5..], y0);
+        BitConverter.TryWriteBytes(about[9..], x1);
+        BitConverter.TryWriteBytes(about[13..], y1);
+        about[17] = (byte)pixels.Cells.Columns;
+        about[18] = (byte)pixels.Cells.Rows;
+    }
+
+    /// <summary>What <see cref="WriteAbout"/> wrote, followed by the cells, and where the packed rows start.</summary>
+    private static (bool Opaque, (int, int, int, int) Content, CellMap Cells, int RowsAt) ReadAbout(ReadOnlySpan<byte> about, int width, int height)
+    {
+        bool opaque = about[0] != 0;
+        var content = (BitConverter.ToInt32(about[1..]), BitConverter.ToInt32(about[5..]), BitConverter.ToInt32(about[9..]), BitConverter.ToInt32(about[13..]));
+        int columns = about[17], rows = about[18];
+        var kinds = MemoryMarshal.Cast<byte, CellMap.Kind>(about.Slice(AboutBytes, columns * rows));
+        var cells = opaque ? CellMap.Solid : CellMap.From(width, height, columns, rows, kinds) ?? throw new InvalidDataException("not a cell map of this picture");
+        return (opaque, content, cells, AboutBytes + columns * rows);
     }
 
     // No picture of at most MaxSide a side packs into more than this.
@@ -161,18 +180,10 @@ public sealed class PixelCache
             using (var file = new FileStream(temp, FileMode.Create, FileAccess.ReadWrite, FileShare.None, 1 << 16))
             {
                 file.Write(new byte[HeaderBytes]); // its checksum is known once the rest is written
-                var cells = pixels.Cells;
-                var (x0, y0, x1, y1) = pixels.Content;
-                Span<byte> about = stackalloc byte[19];
-                about[0] = pixels.Opaque ? (byte)1 : (byte)0;
-                BitConverter.TryWriteBytes(about[1..], x0);
-                BitConverter.TryWriteBytes(about[5..], y0);
-                BitConverter.TryWriteBytes(about[9..], x1);
-                BitConverter.TryWriteBytes(about[13..], y1);
-                about[17] = (byte)cells.Columns;
-                about[18] = (byte)cells.Rows;
+                Span<byte> about = stackalloc byte[AboutBytes];
+                WriteAbout(about, pixels);
                 file.Write(about);
-                file.Write(System.Runtime.InteropServices.MemoryMarshal.AsBytes(cells.Kinds));
+                file.Write(MemoryMarshal.AsBytes(pixels.Cells.Kinds));
                 using (var z = new ZLibStream(file, CompressionLevel.Fastest, leaveOpen: true)) z.Write(pixels.Span);
                 var hash = new XxHash64();
                 file.Position = HeaderBytes;

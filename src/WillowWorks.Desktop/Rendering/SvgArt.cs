@@ -85,14 +85,14 @@ public sealed unsafe class NativePixels : IDisposable
         _data = (byte*)System.Runtime.InteropServices.NativeMemory.Alloc((nuint)width * (nuint)height * 4);
     }
 
-    /// <summary>Pixels packed with zlib in <paramref name="bytes"/> bytes at <paramref name="packed"/>, which are
-    /// now theirs to free.</summary>
-    internal NativePixels(int width, int height, byte* packed, long bytes, int bandRows)
+    /// <summary>Pixels packed with zlib in <paramref name="bytes"/> bytes from <paramref name="offset"/> of the
+    /// block at <paramref name="block"/>, which is now theirs to free.</summary>
+    internal NativePixels(int width, int height, byte* block, long offset, long bytes, int bandRows)
     {
         Width = width; Height = height;
-        _packed = packed;
+        _packed = block;
         BandRows = Math.Clamp(bandRows, 1, height);
-        _unpack = new System.IO.Compression.ZLibStream(new UnmanagedMemoryStream(packed, bytes), System.IO.Compression.CompressionMode.Decompress);
+        _unpack = new System.IO.Compression.ZLibStream(new UnmanagedMemoryStream(block + offset, bytes), System.IO.Compression.CompressionMode.Decompress);
     }
 
     /// <summary>Whether the rows are still packed: only <see cref="Rows"/> reads them, in order.</summary>
