@@ -56,7 +56,7 @@ public sealed class AdOverlayRenderer
         bool all = true;
         float ppu = view.UnitPixels / 100; // the overlays' art is drawn at its natural size
         all &= _pictures.Advance(ads.Card, ppu, dt);
-        if (ads.BannerVisible) all &= _renderer.Art.Request("ads/banner", ppu);
+        if (ads.BannerVisible) all &= _renderer.Art.Request(Banner, ppu);
         if (_pictures.Pop.Drawn is { } card)
         {
             if (card.CanClose)
@@ -77,6 +77,20 @@ public sealed class AdOverlayRenderer
         return pop.Drawn is { } card && pop.Scale >= 0.9999f && pop.Alpha >= 1
             && _renderer.Art.Get(AdPictures.Of(card), view.UnitPixels / 100) is { Opaque: true };
     }
+
+    /// <summary>Tells the renderer that <see cref="Draw"/> will draw the banner strip over the game this frame,
+    /// so the game leaves out what its opaque cells hide (about a tenth of the view). A card hides the game only
+    /// once it has popped in (<see cref="CardCoversView"/>): while it grows in or goes it is see-through.</summary>
+    public void CoverGame(IAdView ads, in ViewMapping view)
+    {
+        if (ads.BannerVisible) _renderer.CoverAbove(Banner, BannerMin(view), BannerMax(view), White, ViewToWindow(view), view);
+    }
+
+    private const string Banner = "ads/banner";
+    // A card fills the view; the banner strip is as wide as the view and sits on its top edge.
+    private static readonly Vector2 CardMin = new(-4.8f, -3.2f), CardMax = new(4.8f, 3.2f);
+    private static Vector2 BannerMin(in ViewMapping view) => new(-4.8f, view.ViewSize.Y / 2 - 0.64f);
+    private static Vector2 BannerMax(in ViewMapping view) => new(4.8f, view.ViewSize.Y / 2);
 
     /// <summary>Draws whatever the stand-ins show.</summary>
     public void Draw(IAdView ads, in ViewMapping view)
@@ -100,10 +114,8 @@ public sealed class AdOverlayRenderer
 
     private void DrawBanner(Matrix3x2 m, in ViewMapping view)
     {
-        // The strip is as wide as the view and sits on its top edge.
-        float top = view.ViewSize.Y / 2;
-        var c = new Vector2(0, top - 0.32f);
-        _renderer.DrawImage("ads/banner", new Vector2(-4.8f, top - 0.64f), new Vector2(4.8f, top), White, m, view);
+        var c = new Vector2(0, view.ViewSize.Y / 2 - 0.32f);
+        _renderer.DrawImage(Banner, BannerMin(view), BannerMax(view), White, m, view);
         _renderer.DrawLabel("Ad", c + new Vector2(-3.94f, 0), 0.13f, true, TextAlign.Center, 0, Ink, m, view);
         _renderer.DrawLabel(BannerLine, c + new Vector2(-3.68f, 0.03f), 0.27f, true, TextAlign.Left, 0, Ink, m, view);
         _renderer.DrawLabel("Install", c + new Vector2(4.06f, 0.02f), 0.2f, true, TextAlign.Center, 0, White, m, view);
@@ -111,7 +123,7 @@ public sealed class AdOverlayRenderer
 
     private void DrawCard(in AdCardView card, Matrix3x2 m, in ViewMapping view)
     {
-        _renderer.DrawImage(AdPictures.Card, new Vector2(-4.8f, -3.2f), new Vector2(4.8f, 3.2f), Faded(White), m, view);
+        _renderer.DrawImage(AdPictures.Card, CardMin, CardMax, Faded(White), m, view);
         _renderer.DrawLabel(Headline, new Vector2(-1.64f, 1.95f), 0.5f, true, TextAlign.Center, 5.2f, Faded(Ink), m, view);
         _renderer.DrawLabel(Byline, new Vector2(-3.04f, 0.88f), 0.26f, true, TextAlign.Center, 0, Faded(White), m, view);
         _renderer.DrawLabel("Play free", new Vector2(2.95f, -2.54f), 0.32f, true, TextAlign.Center, 0, Faded(White), m, view);
@@ -121,7 +133,7 @@ public sealed class AdOverlayRenderer
 
     private void DrawVideo(in AdCardView card, Matrix3x2 m, in ViewMapping view)
     {
-        _renderer.DrawImage(AdPictures.Video, new Vector2(-4.8f, -3.2f), new Vector2(4.8f, 3.2f), Faded(White), m, view);
+        _renderer.DrawImage(AdPictures.Video, CardMin, CardMax, Faded(White), m, view);
         _renderer.DrawLabel("Willow Works: fell a willow, make a bat", new Vector2(-4.4f, 2.8f), 0.3f, true, TextAlign.Left, 0, Faded(White), m, view);
         _renderer.DrawLabel(NetworkLabel(card.Network), new Vector2(-4.35f, -2.56f), 0.15f, true, TextAlign.Left, 0, Faded(White), m, view);
         // The progress runs along the frame's groove, a rounded bar growing from the left.

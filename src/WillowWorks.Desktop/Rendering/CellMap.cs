@@ -20,8 +20,10 @@ public sealed class CellMap
 
     /// <summary>Texels along a cell's side, at most (a big picture gets more cells, up to <see cref="MaxCells"/> a side).</summary>
     public const int CellSide = 32;
-    /// <summary>Most cells along one side.</summary>
-    public const int MaxCells = 16;
+    /// <summary>Most cells along one side: enough for a full-screen picture's cells to keep <see cref="CellSide"/>
+    /// texels (coarser cells round a silhouette blend many see-through texels: stage art's wide layers had
+    /// cells of 75 texels at 1200 × 800).</summary>
+    public const int MaxCells = 64;
 
     private readonly Kind[] _kinds;
 

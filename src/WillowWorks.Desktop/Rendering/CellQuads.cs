@@ -14,7 +14,8 @@ internal static class CellQuads
     /// and on again costs two more draws, dearer than blending a small patch.</summary>
     public const float MinOpaquePixels = 128 * 128;
 
-    private const int MaxPieces = CellMap.MaxCells + 4;
+    // A repeating region may show its picture's cells about twice over.
+    private const int MaxPieces = 2 * CellMap.MaxCells + 4;
 
     private enum Pass { Opaque, Blended, Everything }
 

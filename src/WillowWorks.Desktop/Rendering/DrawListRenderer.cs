@@ -216,6 +216,7 @@ public sealed class DrawListRenderer : IDisposable
         DrawShowing(items, toWindow, view, plan == StaticLayers.Plan.Layered ? Part.All : Part.OutsidePicture,
             new Vector4(box.X, box.Y, box.Width, box.Height));
         Raylib.EndScissorMode();
+        _aboveCount = 0;
     }
 
     /// <summary>Draws none of the list, for a frame whose view something drawn after covers whole: only the bars
@@ -224,7 +225,35 @@ public sealed class DrawListRenderer : IDisposable
     {
         Quads.StartCounting(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         Clear(under, box, boxCovered: true);
+        _aboveCount = 0;
     }
+
+    // Images an overlay will draw over the next list: they hide what lies under their opaque cells.
+    private readonly record struct Above(ArtTexture Texture, Matrix3x2 M, Vector2 Min, Vector2 Max);
+    private readonly Above[] _above = new Above[4];
+    private int _aboveCount;
+
+    /// <summary>Says that an overlay will draw <paramref name="image"/> as <see cref="DrawImage"/> would, over
+    /// the list the next <see cref="Draw"/> draws, so the list leaves out what its opaque cells hide (the kept
+    /// picture of settled layers still takes all of it in). Only an untinted, fully opaque drawing hides
+    /// anything; it is forgotten once the list is drawn.</summary>
+    public void CoverAbove(string image, Vector2 min, Vector2 max, Rgba color, Matrix3x2 m, in ViewMapping view)
+    {
+        if (color.A < 1 || _aboveCount == _above.Length || _art.Info(image) is not { } info) return;
+        if (_art.Get(image, ImageScale(info, min, max, m, view)) is not { } tex) return;
+        _above[_aboveCount++] = new Above(tex, m, min, max);
+    }
+
+    private void CoverWithAbove(int items)
+    {
+        _occlusion.Item = items; // over every item
+        for (int i = 0; i < _aboveCount; i++)
+        {
+            ref readonly var a = ref _above[i];
+            CellQuads.Draw(a.Texture, a.M, a.Min, a.Max, 0, 0, 1, 1, Color.White, cover: _occlusion);
+        }
+    }
+
 
     /// <summary>Keeps what is drawn next within the whole pixels of the window the view's box is drawn in.</summary>
     internal static void BeginScissor(Letterbox box) => Raylib.BeginScissorMode((int)box.X, (int)box.Y, (int)box.Width, (int)box.Height);
@@ -315,6 +344,7 @@ public sealed class DrawListRenderer : IDisposable
         _occlusion.Begin(within.X, within.Y, within.Z, within.W);
         if (_hidden.Length < items.Length) _hidden = new bool[items.Length * 2];
         if (!Occlude) return;
+        if (part != Part.NewPicture) CoverWithAbove(items.Length);
         for (int i = items.Length - 1; i >= 0; i--)
         {
             _hidden[i] = false;
@@ -611,12 +641,16 @@ public sealed class DrawListRenderer : IDisposable
     public void DrawImage(string image, Vector2 min, Vector2 max, Rgba color, Matrix3x2 m, in ViewMapping view)
     {
         if (_art.Info(image) is not { } info) return;
-        float ppu = MathF.Max((max.X - min.X) / info.Width, (max.Y - min.Y) / info.Height) * AxisScale(m, false) * view.PixelScale;
+        float ppu = ImageScale(info, min, max, m, view);
         _art.Request(image, ppu);
         if (_art.Get(image, ppu) is not { } tex) return;
         tex.SetRepeat(false);
         CellQuads.Draw(tex, m, min, max, 0, 0, 1, 1, Quads.ToColor(color));
     }
+
+    // The resolution an image drawn over min..max through m is wanted at.
+    private static float ImageScale(SvgInfo info, Vector2 min, Vector2 max, Matrix3x2 m, in ViewMapping view) =>
+        MathF.Max((max.X - min.X) / info.Width, (max.Y - min.Y) / info.Height) * AxisScale(m, false) * view.PixelScale;
 
     /// <summary>Draws an image at its natural size times <paramref name="scale"/>, its pivot at a local point.</summary>
     public void DrawImageAt(string image, Vector2 at, float scale, Rgba color, Matrix3x2 m, in ViewMapping view)

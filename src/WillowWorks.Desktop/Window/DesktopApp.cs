@@ -422,7 +422,11 @@ public sealed class DesktopApp : IDisposable
         var ads = _game!.Ads;
         // Under an advertisement's card the game does not show: drawing it would double the frame's fill.
         if (ads != null && _renderer!.Occlude && _overlay!.CardCoversView(view)) _renderer.DrawNone(view.Box, BarColor);
-        else _renderer!.Draw(_drawList.Items, view, BarColor);
+        else
+        {
+            if (ads != null) _overlay!.CoverGame(ads, view);
+            _renderer!.Draw(_drawList.Items, view, BarColor);
+        }
         if (ads == null) return;
         DrawListRenderer.BeginScissor(view.Box);
         _overlay!.Draw(ads, view);

@@ -58,8 +58,10 @@ public sealed class CellMapTests
     [Fact]
     public void A_big_picture_gets_at_most_the_largest_grid()
     {
-        var map = CellMap.Of(Picture(1000, 40, 255), 1000, 40);
+        int wide = CellMap.CellSide * CellMap.MaxCells + 500;
+        var map = CellMap.Of(Picture(wide, 40, 255), wide, 40);
         (map.Columns, map.Rows).Should().Be((CellMap.MaxCells, 2));
+        CellMap.Of(Picture(1920, 40, 255), 1920, 40).Columns.Should().Be(1920 / CellMap.CellSide, "a full-screen picture keeps cells of the usual side");
     }
 
     [Theory]
