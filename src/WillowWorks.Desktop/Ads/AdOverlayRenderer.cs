@@ -83,7 +83,7 @@ public sealed class AdOverlayRenderer
     /// once it has popped in (<see cref="CardCoversView"/>): while it grows in or goes it is see-through.</summary>
     public void CoverGame(IAdView ads, in ViewMapping view)
     {
-        if (ads.BannerVisible) _renderer.CoverAbove(Banner, BannerMin(view), BannerMax(view), White, ViewToWindow(view), view);
+        if (ads.BannerVisible) _renderer.CoverAbove(Banner, BannerMin(view), BannerMax(view), ViewToWindow(view), view);
     }
 
     private const string Banner = "ads/banner";

@@ -233,13 +233,12 @@ public sealed class DrawListRenderer : IDisposable
     private readonly Above[] _above = new Above[4];
     private int _aboveCount;
 
-    /// <summary>Says that an overlay will draw <paramref name="image"/> as <see cref="DrawImage"/> would, over
-    /// the list the next <see cref="Draw"/> draws, so the list leaves out what its opaque cells hide (the kept
-    /// picture of settled layers still takes all of it in). Only an untinted, fully opaque drawing hides
-    /// anything; it is forgotten once the list is drawn.</summary>
-    public void CoverAbove(string image, Vector2 min, Vector2 max, Rgba color, Matrix3x2 m, in ViewMapping view)
+    /// <summary>Says that an overlay will draw <paramref name="image"/>, fully opaque, as <see cref="DrawImage"/>
+    /// would, over the list the next <see cref="Draw"/> draws, so the list leaves out what its opaque cells hide
+    /// (the kept picture of settled layers still takes all of it in); forgotten once the list is drawn.</summary>
+    public void CoverAbove(string image, Vector2 min, Vector2 max, Matrix3x2 m, in ViewMapping view)
     {
-        if (color.A < 1 || _aboveCount == _above.Length || _art.Info(image) is not { } info) return;
+        if (_aboveCount == _above.Length || _art.Info(image) is not { } info) return;
         if (_art.Get(image, ImageScale(info, min, max, m, view)) is not { } tex) return;
         _above[_aboveCount++] = new Above(tex, m, min, max);
     }
@@ -253,7 +252,6 @@ public sealed class DrawListRenderer : IDisposable
             CellQuads.Draw(a.Texture, a.M, a.Min, a.Max, 0, 0, 1, 1, Color.White, cover: _occlusion);
         }
     }
-
 
     /// <summary>Keeps what is drawn next within the whole pixels of the window the view's box is drawn in.</summary>
     internal static void BeginScissor(Letterbox box) => Raylib.BeginScissorMode((int)box.X, (int)box.Y, (int)box.Width, (int)box.Height);
