@@ -4,10 +4,10 @@ using WillowWorks.Desktop.Audio.Synth;
 namespace WillowWorks.Desktop.Audio;
 
 /// <summary>Synthesises the whole sound bank on background threads, the music first, so the first frame
-/// does not wait for it; clips are picked up as they finish.</summary>
+/// does not wait for it; clips are picked up as they finish, in their file form (<see cref="PcmClip"/>).</summary>
 public sealed class ClipSynthesis
 {
-    private readonly ConcurrentQueue<SynthClip> _ready = new();
+    private readonly ConcurrentQueue<PcmClip> _ready = new();
     private readonly ConcurrentDictionary<string, float> _lengths = new(StringComparer.Ordinal);
     private int _left;
 
@@ -25,7 +25,7 @@ public sealed class ClipSynthesis
                 {
                     try
                     {
-                        var clip = generate(name);
+                        var clip = PcmClip.Encode(generate(name));
                         _lengths[name] = clip.Duration;
                         _ready.Enqueue(clip);
                     }
@@ -39,8 +39,8 @@ public sealed class ClipSynthesis
     /// <summary>Whether every clip has been made (or failed).</summary>
     public bool Finished => Volatile.Read(ref _left) == 0;
 
-    /// <summary>Takes the next finished clip, if any.</summary>
-    public bool TryTake(out SynthClip clip) => _ready.TryDequeue(out clip!);
+    /// <summary>Takes the next finished clip, if any: the taker owns it and frees it.</summary>
+    public bool TryTake(out PcmClip clip) => _ready.TryDequeue(out clip!);
 
     /// <summary>A clip's length in seconds once made, else 1 s (what a silent device keeps time by).</summary>
     public float Length(string name) => _lengths.TryGetValue(name, out var l) ? l : 1f;

@@ -20,13 +20,13 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
     public const float StopFadeSeconds = 0.015f;
     // The stream is let go after this even if the mixer never got round to the fade (device stalled).
     private const double FadeGiveUpSeconds = 0.25;
-    private static readonly TimeSpan LoadShare = TimeSpan.FromMilliseconds(2);
 
     private sealed unsafe class Clip
     {
         public required string Name;
-        public required byte* Wav;
-        public required int WavLength;
+        public required PcmClip File;
+        public byte* Wav => File.Wav;
+        public int WavLength => File.Length;
         public required int SampleRate;
         // The mixer's own copy (its float stereo format, four times the file's size or more) and its
         // aliases; a repeating clip plays as a stream from the file form, so it gets them only if asked
@@ -232,14 +232,8 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
     public void Tick(float dt)
     {
         _clock += dt;
-        // Clips arrive from the synthesis threads while the game starts, each costing this thread its file form
-        // and the mixer's copy: a frame takes in what fits its share (at least one) and leaves the rest to the next.
-        long since = Stopwatch.GetTimestamp();
-        while (_synthesis.TryTake(out var made))
-        {
-            Load(made);
-            if (Stopwatch.GetElapsedTime(since) >= LoadShare) break;
-        }
+        // Clips arrive from the synthesis threads while the game starts, already in their file form.
+        while (_synthesis.TryTake(out var made)) Load(made);
         for (int i = _fading.Count - 1; i >= 0; i--)
         {
             var f = _fading[i];
@@ -273,16 +267,13 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
         _finished.Clear();
     }
 
-    private unsafe void Load(SynthClip made)
+    private unsafe void Load(PcmClip made)
     {
-        if (_clips.ContainsKey(made.Name)) return;
+        if (_clips.ContainsKey(made.Name)) { made.Dispose(); return; }
         // Music streams read the file form as they play, so the bytes live as long as the clip; any clip
         // can be asked to stream or repeat, so every clip keeps them, and the mixer's copy is made from them.
-        int length = WavBytes.Size(made.Samples.Length);
-        var wav = (byte*)NativeMemory.Alloc((nuint)length);
-        WavBytes.Encode(made.Samples, made.SampleRate, new Span<byte>(wav, length));
         // The mixer's copy waits for the clip's first play (a fraction of a millisecond to make).
-        _clips[made.Name] = new Clip { Name = made.Name, Wav = wav, WavLength = length, SampleRate = made.SampleRate };
+        _clips[made.Name] = new Clip { Name = made.Name, File = made, SampleRate = made.SampleRate };
     }
 
     /// <summary>Frees the mixer's copies of the clips not sounding (at a scene load): a copy is four times its
@@ -314,7 +305,7 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
         {
             while (c.FreeMusic.Count > 0) Raylib.UnloadMusicStream(c.FreeMusic.Pop());
             c.FreeSound();
-            if (c.Wav != null) NativeMemory.Free(c.Wav);
+            c.File.Dispose();
         }
         _clips.Clear();
     }

@@ -121,7 +121,10 @@ public sealed class SoftwareMixer : IAudioDevice
     public void Tick(float dt)
     {
         if (_paused) return; // held: every voice keeps its place
-        while (_synthesis.TryTake(out var made)) _clips.TryAdd(made.Name, new Clip(made.Samples, made.SampleRate));
+        while (_synthesis.TryTake(out var made))
+        {
+            using (made) _clips.TryAdd(made.Name, new Clip(made.ToFloats(), made.SampleRate));
+        }
         StartArrivedLoops();
 
         _owed += Math.Max(0, dt) * Rate;

@@ -76,6 +76,7 @@ public sealed class ArtTextures : IDisposable
     {
         public required string Path;
         public SvgInfo? Info;
+        public float Detail => Info?.Detail ?? 1;
         public bool Shared;
         public Use Use;
         public readonly ArtTexture?[] Slots = new ArtTexture?[Steps];
@@ -284,10 +285,13 @@ public sealed class ArtTextures : IDisposable
     {
         // The scene's own art first (its first frame waits for it), then the shared folders'.
         foreach (var (key, r) in _records)
-            if (r is { Use: Use.Live, Shared: false } && !HasSlot(r, StepSlot(0))) Queue(key, r, StepSlot(0));
+            if (r is { Use: Use.Live, Shared: false } && !HasSlot(r, HomeSlot(r))) Queue(key, r, HomeSlot(r));
         foreach (var (key, r) in _records)
-            if (r is { Use: Use.Live, Shared: true } && !HasSlot(r, StepSlot(0))) Queue(key, r, StepSlot(0));
+            if (r is { Use: Use.Live, Shared: true } && !HasSlot(r, HomeSlot(r))) Queue(key, r, HomeSlot(r));
     }
+
+    // The step of the art drawn at its natural size.
+    private int HomeSlot(Record r) => StepSlot(StepFor(_baseScale * r.Detail));
 
     private static bool HasSlot(Record r, int slot) => r.Slots[slot] != null || r.Ready[slot] != null || r.Pending[slot];
 
@@ -362,6 +366,10 @@ public sealed class ArtTextures : IDisposable
         return Math.Clamp(e, MinStep, MaxStep);
     }
 
+    /// <summary>The step an image is made at when drawn at <paramref name="pixelsPerUnit"/>: its own detail
+    /// taken into account (<see cref="SvgInfo.Detail"/>).</summary>
+    internal int StepOf(string image, float pixelsPerUnit) => StepFor(pixelsPerUnit * (Find(image)?.Detail ?? 1));
+
     private static int StepSlot(int step) => step - MinStep;
     private float SlotScale(int slot) => _baseScale * MathF.Pow(2, (slot + MinStep) / 2f);
 
@@ -380,7 +388,7 @@ public sealed class ArtTextures : IDisposable
             _scene.Add(image);
             CountReady(r);
         }
-        int slot = StepSlot(StepFor(pixelsPerUnit));
+        int slot = StepSlot(StepFor(pixelsPerUnit * r.Detail));
         bool drawable = HasAny(r);
         if (!HasSlot(r, slot)) Queue(image, r, slot);
         else if (!drawable && r.Pending[slot]) Promote(image);
@@ -503,6 +511,7 @@ public sealed class ArtTextures : IDisposable
     {
         var r = Find(image);
         if (r == null) return null;
+        pixelsPerUnit *= r.Detail;
         int want = StepSlot(StepFor(pixelsPerUnit));
         var t = Take(r, want);
         if (t == null)
@@ -656,7 +665,7 @@ public sealed class ArtTextures : IDisposable
             for (int i = 0; i < Steps; i++)
             {
                 // Off-size copies made for a passing zoom go after ten seconds unseen; the natural size stays.
-                if (i != StepSlot(0) && r.Slots[i] is { } t && t.LastUsedFrame < _frame - 600)
+                if (i != HomeSlot(r) && r.Slots[i] is { } t && t.LastUsedFrame < _frame - 600)
                 {
                     Unload(t);
                     r.Slots[i] = null;

@@ -6,12 +6,15 @@ using Svg.Skia;
 
 namespace WillowWorks.Desktop.Rendering;
 
-/// <summary>The root attributes of an art file that drawing needs: size in SVG units, and nine-slice borders.</summary>
+/// <summary>The root attributes of an art file that drawing needs: size in SVG units, nine-slice borders, and
+/// how much detail its texture needs.</summary>
 /// <param name="Width">Width in SVG units (100 = 1 world unit).</param>
 /// <param name="Height">Height in SVG units.</param>
 /// <param name="Pivot">The point the art is placed by, in SVG units from the top-left (the centre when not given).</param>
 /// <param name="Slice">Borders left, top, right, bottom in SVG units that stay unstretched; null when not sliced.</param>
-public sealed record SvgInfo(float Width, float Height, Vector2 Pivot, Vector4? Slice)
+/// <param name="Detail">Texels per screen pixel the art needs, in (0, 1]: below 1 for art with no edge to keep
+/// sharp (a sky's gradients), whose texture is then that much smaller a side and drawn magnified.</param>
+public sealed record SvgInfo(float Width, float Height, Vector2 Pivot, Vector4? Slice, float Detail = 1)
 {
     /// <summary>Reads the root element of an SVG file.</summary>
     /// <exception cref="InvalidDataException">naming the file, when it is not XML or its root has no usable width and height.</exception>
@@ -51,7 +54,10 @@ public sealed record SvgInfo(float Width, float Height, Vector2 Pivot, Vector4? 
             var p = s.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
             if (p.Length == 4) slice = new Vector4(Number(p[0]), Number(p[1]), Number(p[2]), Number(p[3]));
         }
-        return new SvgInfo(w, h, pivot, slice);
+        // Out of range or unreadable, it is ignored: full detail is never wrong, only bigger.
+        float detail = Number(reader.GetAttribute("data-detail"));
+        if (!(detail is > 0 and <= 1)) detail = 1;
+        return new SvgInfo(w, h, pivot, slice, detail);
     }
 
     private static float Number(string? s)

@@ -8,20 +8,22 @@ namespace WillowWorks.Desktop.Window;
 /// collected at the load, the large objects compacted too, and the C heap's freed pages given back; then up
 /// to <see cref="PlayBudget"/> bytes may be allocated (by the art workers, mostly: parsing SVG makes garbage,
 /// though each file is parsed once a scene) before the collector would have to run again, which it then does
-/// as usual. While a start or a load goes on, its work collects the young generations after itself every
+/// as usual. While a start or a load goes on, its work collects after itself every
 /// <see cref="LoadingAllowance"/> bytes, so its garbage does not pile up beside the new scene's art.</summary>
 public static class Collector
 {
     /// <summary>Bytes the work of a start or a load (parsing art, synthesising sound) may allocate before a
-    /// quick collection of the young generations clears what it left: the collector's own allowance grows with
+    /// collection clears what it left: the collector's own allowance grows with
     /// the processor's cache (25 MB and more on a big one), and the garbage of a whole start once stood 20 MB
     /// above the menu that followed it.</summary>
     public const long LoadingAllowance = 4L << 20;
 
-    // From the start until the first frame's collection, and from a scene change until the new scene's. The
-    // first two generations: what another worker was still using when one was collected has moved on since.
+    // From the start until the first frame's collection, and from a scene change until the new scene's. Every
+    // generation: a load's big arrays (a clip's samples, the music's 5 MB) die at once but are large objects,
+    // whose space only a full collection frees for the next one; young collections left 10 MB of them beside
+    // the start until its first frame. On a heap of a few megabytes a full collection takes a millisecond or two.
     private static readonly LoadingCollections Loading = new(() => GC.GetTotalAllocatedBytes(),
-        () => GC.Collect(1, GCCollectionMode.Forced, blocking: true), LoadingAllowance);
+        () => GC.Collect(2, GCCollectionMode.Forced, blocking: true), LoadingAllowance);
 
     /// <summary>A scene change begins (window thread): what the left scene left (the sound made while the
     /// menu played, mostly) is collected before the new art's pixels come rather than beside them, and until

@@ -1,6 +1,6 @@
 namespace WillowWorks.Desktop.Window;
 
-/// <summary>Young collections of the work of a start or a load (parsing art, synthesising sound), from any
+/// <summary>Collections of the work of a start or a load (parsing art, synthesising sound), from any
 /// thread after each piece of it: one once <c>allowance</c> bytes have been allocated since the last, while
 /// loading only. <see cref="End"/> returns only when no such collection is under way, so none can run into
 /// the play that follows.</summary>

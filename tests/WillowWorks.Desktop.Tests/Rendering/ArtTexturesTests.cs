@@ -60,6 +60,17 @@ public sealed class ArtTexturesTests : IDisposable
         _art.StepFor(pixelsPerUnit).Should().Be(step);
     }
 
+    [Theory]
+    [InlineData(1.25f, -4)]  // a quarter of the screen's resolution a side
+    [InlineData(2.5f, -2)]   // drawn twice as large, still a quarter of what it covers
+    public void Art_that_needs_little_detail_is_made_at_that_fraction_of_the_pixels_it_covers(float pixelsPerUnit, int step)
+    {
+        File.WriteAllText(Path.Combine(_root, "common", "sky.svg"),
+            """<svg xmlns="http://www.w3.org/2000/svg" width="960" height="640" data-detail="0.25"><rect width="960" height="640" fill="#8cf"/></svg>""");
+        _art.StepOf("common/sky", pixelsPerUnit).Should().Be(step);
+        _art.StepOf("common/dot", pixelsPerUnit).Should().Be(_art.StepFor(pixelsPerUnit), "art without the attribute keeps full detail");
+    }
+
     [Fact]
     public void A_scene_waiting_for_all_its_art_goes_on_once_every_image_is_made()
     {

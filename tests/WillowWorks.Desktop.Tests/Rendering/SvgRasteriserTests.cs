@@ -101,6 +101,19 @@ public sealed class SvgRasteriserTests : IDisposable
     }
 
     [Theory]
+    [InlineData("0.25", 0.25f)]
+    [InlineData("1", 1f)]
+    [InlineData("2", 1f)]       // more texels than pixels would only cost memory
+    [InlineData("0", 1f)]
+    [InlineData("-0.5", 1f)]
+    [InlineData("soft", 1f)]
+    public void The_detail_the_art_asks_for_is_a_fraction_of_the_screen_or_full(string attr, float detail)
+    {
+        var info = SvgInfo.Read(Svg("detail", $"""<svg xmlns="http://www.w3.org/2000/svg" width="96" height="64" data-detail="{attr}"/>"""));
+        info.Detail.Should().Be(detail);
+    }
+
+    [Theory]
     [InlineData("rasterise", "this is not an svg")]
     [InlineData("rasterise", "<svg xmlns='http://www.w3.org/2000/svg' width='4' height='2'><rect")]
     [InlineData("read", "this is not an svg")]

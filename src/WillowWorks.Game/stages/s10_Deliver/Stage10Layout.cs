@@ -91,8 +91,14 @@ public static class Stage10Layout
     public static readonly Vector3 Celebration = new(0, 1.1f, 0);
 
     // --- Drawing orders ---
-    public const int SkyOrder = -10, HillsOrder = -5, RoadOrder = -4, VergeOrder = -2, TruckOrder = 3, BatOrder = 4,
+    public const int SkyOrder = -10, SunOrder = -9, CloudsOrder = -8, HillsOrder = -5, RoadOrder = -4, VergeOrder = -2, TruckOrder = 3, BatOrder = 4,
         GripOrder = 5, BedFrontOrder = 6, TyreOrder = 7, FrontOrder = 9, EffectOrder = 22, ButtonOrder = 30;
+
+    // --- The sky's sharp pieces, on the camera beside the sky, local to the view's centre ---
+    /// <summary>The sun's disc, in the middle of the sky's glow.</summary>
+    public static readonly Vector3 Sun = new(3.4f, 2.0f, 0);
+    /// <summary>Two far birds, left of the middle.</summary>
+    public static readonly Vector3 Birds = new(-0.64f, 1.52f, 0);
 
     // --- Scenery that moves by itself ---
     /// <summary>The clouds' layer on the camera, local to the view's centre: it spans the top of the view.</summary>

@@ -14,9 +14,12 @@ internal static class Stage10Scene
 
         // The sky rides on the camera: far away, it does not seem to move while the land rolls by.
         kit.Sprite("sky", "stage10/sky", -SceneKit.CameraHome, cam, SkyOrder);
+        // The sky's texture is coarse (it is only gradients); what has an edge rides with it on its own.
+        kit.Sprite("sun", "stage10/sun", -SceneKit.CameraHome + Sun, cam, SunOrder);
+        kit.Sprite("birds", "stage10/birds", -SceneKit.CameraHome + Birds, cam, SunOrder);
         // The clouds drift across the sky; their scroller also sets off the truck's exhaust ("collision")
         // and the leaves falling from the tree ("partical1").
-        kit.Sprite("clouds", "stage10/clouds", -SceneKit.CameraHome + Clouds, cam, SkyOrder + 1).Add(new bgScrollling { speed = CloudDrift });
+        kit.Sprite("clouds", "stage10/clouds", -SceneKit.CameraHome + Clouds, cam, CloudsOrder).Add(new bgScrollling { speed = CloudDrift });
         for (int i = 0; i < Tiles; i++)
         {
             kit.Sprite("hills" + i, "stage10/hills", new Vector3(i * TileWidth, HillsY, 0), order: HillsOrder);
