@@ -10,6 +10,7 @@ public sealed class ClipSynthesis
     private readonly ConcurrentQueue<PcmClip> _ready = new();
     private readonly ConcurrentDictionary<string, float> _lengths = new(StringComparer.Ordinal);
     private int _left;
+    private volatile bool _lengthsOnly;
 
     /// <summary>Starts synthesising <paramref name="names"/> on <paramref name="threads"/> threads.</summary>
     public ClipSynthesis(IReadOnlyList<string> names, Func<string, SynthClip> generate, int threads, Action<string> warn)
@@ -25,15 +26,32 @@ public sealed class ClipSynthesis
                 {
                     try
                     {
-                        var clip = PcmClip.Encode(generate(name));
-                        _lengths[name] = clip.Duration;
-                        _ready.Enqueue(clip);
+                        var made = generate(name);
+                        _lengths[name] = made.Duration;
+                        if (!_lengthsOnly)
+                        {
+                            _ready.Enqueue(PcmClip.Encode(made));
+                            if (_lengthsOnly) Discard(); // told meanwhile: nobody will take it
+                        }
                     }
                     catch (Exception e) { warn($"sound \"{name}\" could not be made: {e.Message}"); }
                     Interlocked.Decrement(ref _left);
                 }
             }) { IsBackground = true, Name = $"sound synthesis {i}" }.Start();
         }
+    }
+
+    /// <summary>Nothing will play the clips (no sound device): from now on only their lengths are kept, and
+    /// what was made so far is freed (the whole bank's file forms are 4 MB).</summary>
+    public void KeepLengthsOnly()
+    {
+        _lengthsOnly = true;
+        Discard();
+    }
+
+    private void Discard()
+    {
+        while (_ready.TryDequeue(out var clip)) clip.Dispose();
     }
 
     /// <summary>Whether every clip has been made (or failed).</summary>

@@ -190,7 +190,11 @@ public sealed class DesktopApp : IDisposable
         if (!_audioOpen)
         {
             _err.WriteLine("Willow Works: no sound device could be opened; the game runs silent.");
-            if (_options.RecordAudio == null) return;
+            if (_options.RecordAudio == null)
+            {
+                _synthesis.KeepLengthsOnly(); // a silent game keeps time by them
+                return;
+            }
             // A recording needs no device: the game's sounds are mixed here, in time with its frames.
             _mixer = new SoftwareMixer(_synthesis, MixRecorder.Append) { Muted = _options.Mute };
             MixRecorder.Begin();
