@@ -53,18 +53,29 @@ internal static unsafe class SdfGlyphs
         return new Made((nint)glyphs, (nint)recs, atlas, count);
     }
 
-    /// <summary>The atlas as its distances alone (one byte a texel, the gray-and-alpha atlas's alpha): what the
-    /// text shader reads, in half the texture. The two-channel atlas is freed.</summary>
+    /// <summary>The atlas as its distances alone (one byte a texel, the gray-and-alpha atlas's alpha) and only
+    /// the rows its glyphs use (the packer makes a square of a power of two: the game's glyphs fill half of
+    /// 1024 × 1024): what the text shader reads, in a quarter of the texture. The two-channel atlas is freed.</summary>
     public static Made DistanceOnly(Made m)
     {
         var atlas = m.Atlas;
         if (atlas.Format != PixelFormat.UncompressedGrayAlpha) return m;
-        int texels = atlas.Width * atlas.Height;
+        int rows = UsedRows(m);
+        int texels = atlas.Width * rows;
         var one = (byte*)Raylib.MemAlloc((uint)texels); // raylib frees an image's pixels
         var two = (byte*)atlas.Data;
         for (int i = 0; i < texels; i++) one[i] = two[2 * i + 1];
         Raylib.UnloadImage(atlas);
-        return m with { Atlas = atlas with { Data = one, Format = PixelFormat.UncompressedGrayscale } };
+        return m with { Atlas = atlas with { Data = one, Height = rows, Format = PixelFormat.UncompressedGrayscale } };
+    }
+
+    // Down to the lowest glyph's bottom and a row more, so filtering at its edge reads the same padding as before.
+    private static int UsedRows(Made m)
+    {
+        var recs = (Rectangle*)m.Recs;
+        float bottom = 0;
+        for (int i = 0; i < m.Count; i++) bottom = Math.Max(bottom, recs[i].Y + recs[i].Height);
+        return Math.Clamp((int)MathF.Ceiling(bottom) + 1, 1, m.Atlas.Height);
     }
 
     /// <summary>Frees what was made and never became a font.</summary>

@@ -34,6 +34,8 @@ public sealed class SdfGlyphsTests
         await make.Should().ThrowAsync<InvalidDataException>();
     }
 
+    private static unsafe Rectangle[] Recs(SdfGlyphs.Made m) => new ReadOnlySpan<Rectangle>((void*)m.Recs, m.Count).ToArray();
+
     private static unsafe byte[] Pixels(Image atlas) =>
         new ReadOnlySpan<byte>(atlas.Data, Raylib.GetPixelDataSize(atlas.Width, atlas.Height, atlas.Format)).ToArray();
 
@@ -45,11 +47,15 @@ public sealed class SdfGlyphsTests
         var two = Pixels(made.Atlas);
         var (w, h) = (made.Atlas.Width, made.Atlas.Height);
 
+        var recs = Recs(made);
+        int rows = (int)MathF.Ceiling(recs.Max(r => r.Y + r.Height)) + 1;
+        rows.Should().BeLessThan(h, "the packer's square is more than the glyphs fill");
+
         var one = SdfGlyphs.DistanceOnly(made);
         try
         {
-            (one.Atlas.Format, one.Atlas.Width, one.Atlas.Height).Should().Be((PixelFormat.UncompressedGrayscale, w, h));
-            Pixels(one.Atlas).Should().Equal(two.Where((_, i) => i % 2 == 1), "each texel's alpha, in order");
+            (one.Atlas.Format, one.Atlas.Width, one.Atlas.Height).Should().Be((PixelFormat.UncompressedGrayscale, w, rows));
+            Pixels(one.Atlas).Should().Equal(two.Take(w * rows * 2).Where((_, i) => i % 2 == 1), "each used texel's alpha, in order");
             Pixels(one.Atlas).Should().Contain(b => b > 128);
             SdfGlyphs.DistanceOnly(one).Atlas.Should().Be(one.Atlas, "a one-channel atlas is kept as it is");
         }
