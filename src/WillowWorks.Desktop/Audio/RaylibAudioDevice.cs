@@ -1,7 +1,4 @@
-using System.Diagnostics;
-using System.Runtime.InteropServices;
 using Raylib_cs;
-using WillowWorks.Desktop.Audio.Synth;
 using WillowWorks.Desktop.Window;
 
 namespace WillowWorks.Desktop.Audio;
