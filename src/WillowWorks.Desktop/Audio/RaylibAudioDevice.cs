@@ -20,11 +20,10 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
 
     private sealed unsafe class Clip
     {
-        public required string Name;
         public required PcmClip File;
         public byte* Wav => File.Wav;
         public int WavLength => File.Length;
-        public required int SampleRate;
+        public int SampleRate => File.SampleRate;
         // The mixer's own copy (its float stereo format, four times the file's size or more) and its
         // aliases; a repeating clip plays as a stream from the file form, so it gets them only if asked
         // to play once.
@@ -270,7 +269,7 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
         // Music streams read the file form as they play, so the bytes live as long as the clip; any clip
         // can be asked to stream or repeat, so every clip keeps them, and the mixer's copy is made from them.
         // The mixer's copy waits for the clip's first play (a fraction of a millisecond to make).
-        _clips[made.Name] = new Clip { Name = made.Name, File = made, SampleRate = made.SampleRate };
+        _clips[made.Name] = new Clip { File = made };
     }
 
     /// <summary>Frees the mixer's copies of the clips not sounding (at a scene load): a copy is four times its

@@ -290,8 +290,8 @@ public sealed class ArtTextures : IDisposable
             if (r is { Use: Use.Live, Shared: true } && !HasSlot(r, HomeSlot(r))) Queue(key, r, HomeSlot(r));
     }
 
-    // The step of the art drawn at its natural size.
-    private int HomeSlot(Record r) => StepSlot(StepFor(_baseScale * r.Detail));
+    // The slot of the art drawn at its natural size.
+    private int HomeSlot(Record r) => SlotFor(r, _baseScale);
 
     private static bool HasSlot(Record r, int slot) => r.Slots[slot] != null || r.Ready[slot] != null || r.Pending[slot];
 
@@ -368,7 +368,11 @@ public sealed class ArtTextures : IDisposable
 
     /// <summary>The step an image is made at when drawn at <paramref name="pixelsPerUnit"/>: its own detail
     /// taken into account (<see cref="SvgInfo.Detail"/>).</summary>
-    internal int StepOf(string image, float pixelsPerUnit) => StepFor(pixelsPerUnit * (Find(image)?.Detail ?? 1));
+    internal int StepOf(string image, float pixelsPerUnit) =>
+        Find(image) is { } r ? SlotFor(r, pixelsPerUnit) + MinStep : StepFor(pixelsPerUnit);
+
+    // The slot an image's texture is made in when drawn at pixelsPerUnit, its detail applied.
+    private int SlotFor(Record r, float pixelsPerUnit) => StepSlot(StepFor(pixelsPerUnit * r.Detail));
 
     private static int StepSlot(int step) => step - MinStep;
     private float SlotScale(int slot) => _baseScale * MathF.Pow(2, (slot + MinStep) / 2f);
@@ -388,7 +392,7 @@ public sealed class ArtTextures : IDisposable
             _scene.Add(image);
             CountReady(r);
         }
-        int slot = StepSlot(StepFor(pixelsPerUnit * r.Detail));
+        int slot = SlotFor(r, pixelsPerUnit);
         bool drawable = HasAny(r);
         if (!HasSlot(r, slot)) Queue(image, r, slot);
         else if (!drawable && r.Pending[slot]) Promote(image);
@@ -511,8 +515,7 @@ public sealed class ArtTextures : IDisposable
     {
         var r = Find(image);
         if (r == null) return null;
-        pixelsPerUnit *= r.Detail;
-        int want = StepSlot(StepFor(pixelsPerUnit));
+        int want = SlotFor(r, pixelsPerUnit);
         var t = Take(r, want);
         if (t == null)
         {
@@ -527,7 +530,7 @@ public sealed class ArtTextures : IDisposable
                 float best = float.MaxValue;
                 foreach (var s in r.Stale)
                 {
-                    float gap = MathF.Abs(MathF.Log2(s.PixelsPerUnit / pixelsPerUnit));
+                    float gap = MathF.Abs(MathF.Log2(s.PixelsPerUnit / (pixelsPerUnit * r.Detail)));
                     if (gap < best) { best = gap; t = s; }
                 }
             }
