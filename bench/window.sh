@@ -7,7 +7,8 @@
 # every stage's busiest moment against the floor measured interleaved with it, the slowest frame after
 # each scene's first with what it did, garbage collections, and peak memory, with whether each goal holds.
 # WW_BENCH_SLOW=1 also lists each stage's slowest frames, each with what it did; WW_BENCH_ALLOCATING=1 every frame
-# of play that allocated on the window thread.
+# of play that allocated on the window thread; WW_BENCH_TRACE=N every frame of stage N (seconds in, game and
+# floor ms, window pixels blended and opaque).
 # Uses its own Xvfb screen when there is no display. The build is not part of any figure.
 # Both the bare window and the game are the one program as it ships: published for this machine, compiled
 # ahead into a native program (see the desktop project), so a start compiles nothing.

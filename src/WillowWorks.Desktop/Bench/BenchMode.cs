@@ -148,6 +148,7 @@ public static class BenchMode
             s.Flattened += app.Renderer.FlattenedItems;
             s.Pictures += app.Renderer.PicturesMade - pictures;
             if (app.LastFrameBytes > 0) s.AllocatingFrames++;
+            if (TraceStage == index) Line($"trace {s.Game.Count * Step:0.000} {game:0.000} {floorMs:0.000} {blended:0} {opaque:0}");
             if (listAllocating && app.LastFrameBytes > 0) Line($"stage {index} at {s.Game.Count * Step:0.00} s allocated: {app.LastFrame}");
             if (reachedLast && bot != null && (bot.Finished || bot.RunOver) && ++framesAfterBot > 120) break; // a last stage with nowhere to go
         }
@@ -200,6 +201,8 @@ public static class BenchMode
         baseline is { } b && b > 0
             ? FormattableString.Invariant($" ({what} {b:0} ms: {value / b:0.00}x, goal <= {goal}x: {Holds(value <= goal * b)})")
             : "";
+
+    private static readonly int TraceStage = int.TryParse(Environment.GetEnvironmentVariable("WW_BENCH_TRACE"), out int t) ? t : -1;
 
     private static double? Env(string name) =>
         double.TryParse(Environment.GetEnvironmentVariable(name), NumberStyles.Float, CultureInfo.InvariantCulture, out var v) ? v : null;

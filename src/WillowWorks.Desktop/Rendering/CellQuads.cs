@@ -22,26 +22,30 @@ internal static class CellQuads
     /// <summary>Draws the texture region u0..u1, v0..v1 (v down; beyond 0..1 where it repeats) onto the local
     /// rectangle min..max (y up) placed by a local-to-window matrix. <paramref name="solid"/> false blends
     /// everything (an added brightening). With <paramref name="cover"/>, nothing is drawn: the cells the
-    /// region would cover with opaque pixels are marked there instead.</summary>
+    /// region would cover with opaque pixels are marked there instead. A region that lands upright one
+    /// texel to a pixel is moved onto the pixel grid and drawn from its nearest texels (see
+    /// <see cref="AlignToPixels"/>) unless <paramref name="align"/> is false (a piece of a nine-slice, whose
+    /// stretched neighbours could not follow it).</summary>
     public static void Draw(ArtTexture tex, Matrix3x2 m, Vector2 min, Vector2 max,
-        float u0, float v0, float u1, float v1, Color color, bool solid = true, Occlusion? cover = null)
+        float u0, float v0, float u1, float v1, Color color, bool solid = true, Occlusion? cover = null, bool align = true)
     {
         solid &= color.A == 255;
+        // Covering and drawing must agree to the pixel, or an edge could open over what was left out under it.
+        bool nearest = align && AlignToPixels(tex.Texture, ref m, min, max, u0, v0, u1, v1);
         if (cover != null)
         {
             if (solid) Cover(tex, m, min, max, u0, v0, u1, v1, cover);
             return;
         }
+        tex.SetNearest(nearest);
         if (solid && tex.Opaque)
         {
-            // Opaque whole: drawn alone, so its filter can follow how its texels fall on the pixels.
+            // Opaque whole: one quad with no blending.
             Quads.BeginOpaque();
-            tex.SetNearest(TexelForPixel(tex.Texture, m, min, max, u0, v0, u1, v1));
             Quads.Draw(tex.Texture, m, min, max, u0, v0, u1, v1, color);
             Quads.EndOpaque();
             return;
         }
-        tex.SetNearest(false);
         var map = tex.Cells;
         Span<float> us = stackalloc float[MaxPieces + 1], vs = stackalloc float[MaxPieces + 1];
         Span<int> cols = stackalloc int[MaxPieces], rows = stackalloc int[MaxPieces];
@@ -113,18 +117,26 @@ internal static class CellQuads
         cover.Cover(xs, ys, opaque);
     }
 
-    /// <summary>Whether the region lands upright on whole pixels, one texel to a pixel, so every pixel's centre
-    /// samples a texel's centre: bilinear filtering there gives the texel itself.</summary>
-    internal static bool TexelForPixel(Texture2D texture, Matrix3x2 m, Vector2 min, Vector2 max, float u0, float v0, float u1, float v1)
+    /// <summary>Whether the region lands upright at one texel to a pixel (its drawn size within half a pixel
+    /// of its texels, flipped or not); if so, moves <paramref name="m"/> by under half a pixel so the texels'
+    /// edges fall on the pixels' and every pixel's centre is a texel's centre. Such a region is then the
+    /// very texels, sharp, from the nearest one: a software rasteriser filtering a full-size texture
+    /// bilinearly spends half as long again on each pixel, and the blur of half a pixel it gave a layer
+    /// moving with the camera is gone.</summary>
+    internal static bool AlignToPixels(Texture2D texture, ref Matrix3x2 m, Vector2 min, Vector2 max, float u0, float v0, float u1, float v1)
     {
-        const float Near = 1e-3f;
+        const float Slack = 0.5f;
         if (MathF.Abs(m.M12) > 1e-6f || MathF.Abs(m.M21) > 1e-6f) return false;
-        var a = Vector2.Transform(new Vector2(min.X, max.Y), m);
+        float texelsX = (u1 - u0) * texture.Width, texelsY = (v1 - v0) * texture.Height;
+        if (texelsX < 1 || texelsY < 1) return false;
+        var a = Vector2.Transform(new Vector2(min.X, max.Y), m); // texel (u0, v0)'s corner
         var b = Vector2.Transform(new Vector2(max.X, min.Y), m);
-        static bool OnGrid(float v) => MathF.Abs(v - MathF.Round(v)) < Near;
-        return OnGrid(a.X) && OnGrid(a.Y) && OnGrid(u0 * texture.Width) && OnGrid(v0 * texture.Height)
-            && MathF.Abs(MathF.Abs(b.X - a.X) - (u1 - u0) * texture.Width) < Near
-            && MathF.Abs(MathF.Abs(b.Y - a.Y) - (v1 - v0) * texture.Height) < Near;
+        if (MathF.Abs(MathF.Abs(b.X - a.X) - texelsX) > Slack || MathF.Abs(MathF.Abs(b.Y - a.Y) - texelsY) > Slack) return false;
+        // Where the texture's own first edge falls (a texel edge: whole texels from there on), put on a whole pixel.
+        float x0 = a.X - u0 * texture.Width * ((b.X - a.X) / texelsX), y0 = a.Y - v0 * texture.Height * ((b.Y - a.Y) / texelsY);
+        m.M31 += MathF.Round(x0) - x0;
+        m.M32 += MathF.Round(y0) - y0;
+        return true;
     }
 
     /// <summary>Texture coordinates to local points for one drawn region; the region's own edges map to the

@@ -551,7 +551,7 @@ public sealed class DrawListRenderer : IDisposable
             {
                 if (xs[col + 1] - xs[col] <= 0) continue;
                 CellQuads.Draw(tex, m, new Vector2(xs[col], ys[row + 1]), new Vector2(xs[col + 1], ys[row]),
-                    us[col], vs[row], us[col + 1], vs[row + 1], color, solid, cover);
+                    us[col], vs[row], us[col + 1], vs[row + 1], color, solid, cover, align: false);
             }
         }
     }
