@@ -139,22 +139,23 @@ public sealed class DrawListRenderer : IDisposable
     {
         var faint = new Color(255, 255, 255, 1);
         void Pixel(Color color) => DrawPixel(tex, color);
+        // Any picture may be drawn either filter (nearest where it lands one texel to a pixel), clamped or
+        // wrapping, blended, opaque or added.
         foreach (var wrap in (ReadOnlySpan<TextureWrap>)[TextureWrap.Clamp, TextureWrap.Repeat])
-        {
-            Raylib.SetTextureWrap(tex, wrap);
-            Raylib.SetTextureFilter(tex, TextureFilter.Bilinear);
-            Pixel(faint);
-            Quads.BeginOpaque();
-            Pixel(Color.Black);
-            Raylib.SetTextureFilter(tex, TextureFilter.Point);
-            Pixel(Color.Black);
-            Quads.EndOpaque();
-        }
+            foreach (var filter in (ReadOnlySpan<TextureFilter>)[TextureFilter.Bilinear, TextureFilter.Point])
+            {
+                Raylib.SetTextureWrap(tex, wrap);
+                Raylib.SetTextureFilter(tex, filter);
+                Pixel(faint);
+                Quads.BeginOpaque();
+                Pixel(Color.Black);
+                Quads.EndOpaque();
+                Raylib.BeginBlendMode(BlendMode.Additive);
+                Pixel(faint);
+                Raylib.EndBlendMode();
+            }
         Raylib.SetTextureWrap(tex, TextureWrap.Clamp);
         Raylib.SetTextureFilter(tex, TextureFilter.Bilinear);
-        Raylib.BeginBlendMode(BlendMode.Additive);
-        Pixel(faint);
-        Raylib.EndBlendMode();
         if (!window) return;
         Raylib.BeginShaderMode(_fonts.Shader);
         Raylib.DrawTextEx(_fonts.Get(true, 8), ".", Vector2.Zero, 2, 0, faint);
