@@ -132,9 +132,9 @@ public sealed class DrawListRenderer : IDisposable
     }
 
     /// <summary>Draws a pixel in each way art is drawn: clamped (sprites) and wrapping (scrolling layers), each
-    /// bilinear blended and opaque and sampled nearest opaque (landing texel for pixel, as the kept picture
-    /// does), and added brightening; into the window also a text and a plain rectangle (fades, veils and the
-    /// advertisements' shapes, drawn with raylib's own white texel), which never go into a picture.</summary>
+    /// bilinear and sampled nearest (landing texel for pixel), each of those blended, opaque and added (a
+    /// brightening); into the window also a text and a plain rectangle (fades, veils and the advertisements'
+    /// shapes, drawn with raylib's own white texel), which never go into a picture.</summary>
     private void DrawEveryWay(Texture2D tex, bool window)
     {
         var faint = new Color(255, 255, 255, 1);
