@@ -139,8 +139,6 @@ public sealed class DrawListRenderer : IDisposable
     {
         var faint = new Color(255, 255, 255, 1);
         void Pixel(Color color) => DrawPixel(tex, color);
-        // Any picture may be drawn either filter (nearest where it lands one texel to a pixel), clamped or
-        // wrapping, blended, opaque or added.
         foreach (var wrap in (ReadOnlySpan<TextureWrap>)[TextureWrap.Clamp, TextureWrap.Repeat])
             foreach (var filter in (ReadOnlySpan<TextureFilter>)[TextureFilter.Bilinear, TextureFilter.Point])
             {
