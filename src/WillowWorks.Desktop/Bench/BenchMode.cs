@@ -115,7 +115,7 @@ public static class BenchMode
             app.Frame(null, Step);
             double game = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
             t0 = Stopwatch.GetTimestamp();
-            DrawFloor(floor);
+            DrawFloor(floor, app.Renderer);
             double floorMs = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
 
             var now = rt.Scenes.Current;
@@ -267,9 +267,11 @@ public static class BenchMode
         return tex;
     }
 
-    private static void DrawFloor(Texture2D tex)
+    /// <summary>Draws the floor's frame, its picture through the shader the game's pictures go through.</summary>
+    private static void DrawFloor(Texture2D tex, DrawListRenderer renderer)
     {
         Raylib.BeginDrawing();
+        renderer.BeginFrame();
         Raylib.ClearBackground(DesktopApp.BarColor);
         Raylib.DrawTexturePro(tex, new Rectangle(0, 0, tex.Width, tex.Height),
             new Rectangle(0, 0, Raylib.GetScreenWidth(), Raylib.GetScreenHeight()), System.Numerics.Vector2.Zero, 0, Color.White);

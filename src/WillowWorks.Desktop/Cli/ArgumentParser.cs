@@ -77,6 +77,7 @@ public static class ArgumentParser
         };
         var layered = new Option<bool>("--layered") { Description = "Draw every layer one by one every frame, never the settled ones from one kept picture (to compare the two)." };
         var drawHidden = new Option<bool>("--draw-hidden") { Description = "Draw what later layers cover with opaque pixels too, never leaving it out (to compare the two)." };
+        var stockShader = new Option<bool>("--stock-shader") { Description = "Draw pictures through raylib's own shader rather than the game's, which leaves out a multiply it never needs (to compare the two)." };
         var artCache = new Option<string?>("--art-cache") { Description = "Keep drawn art in FOLDER between runs (default: the machine's cache folder).", HelpName = "FOLDER" };
         var noArtCache = new Option<bool>("--no-art-cache") { Description = "Draw all art anew, neither reading nor keeping any (as on a first run)." };
         var version = new Option<bool>("--version") { Description = "Show the version." };
@@ -85,7 +86,7 @@ public static class ArgumentParser
         // The built-in version option prints the informational version with a commit suffix; ours prints the product line.
         for (int i = root.Options.Count - 1; i >= 0; i--)
             if (root.Options[i] is VersionOption) root.Options.RemoveAt(i);
-        foreach (var o in new Option[] { fullscreen, size, mute, scene, seed, frames, seconds, screenshot, verbose, record, autoplay, botAfter, bench, capture, layered, drawHidden, artCache, noArtCache, version })
+        foreach (var o in new Option[] { fullscreen, size, mute, scene, seed, frames, seconds, screenshot, verbose, record, autoplay, botAfter, bench, capture, layered, drawHidden, stockShader, artCache, noArtCache, version })
             root.Options.Add(o);
 
         // No response files: an argument starting with '@' is a plain (bad) argument here.
@@ -131,6 +132,7 @@ public static class ArgumentParser
             Capture = result.GetValue(capture),
             Layered = result.GetValue(layered),
             DrawHidden = result.GetValue(drawHidden),
+            StockShader = result.GetValue(stockShader),
             ArtCache = result.GetValue(artCache),
             NoArtCache = result.GetValue(noArtCache),
         };

@@ -38,6 +38,8 @@ public sealed record DesktopOptions
     public bool Layered { get; init; }
     /// <summary>Draw what later layers cover too (no leaving out of hidden pieces).</summary>
     public bool DrawHidden { get; init; }
+    /// <summary>Draw pictures through raylib's own shader rather than the game's (to compare the two).</summary>
+    public bool StockShader { get; init; }
     /// <summary>The folder drawn art is kept in between runs; null for the machine's cache folder.</summary>
     public string? ArtCache { get; init; }
     /// <summary>Draw all art anew, neither reading nor keeping any (as on a first run).</summary>

@@ -19,18 +19,29 @@ public sealed class DrawListRenderer : IDisposable
     private readonly Func<string, float> _measureRegular, _measureBold;
     private readonly StaticLayers _layers = new();
     private readonly FlatPicture _picture = new();
+    private readonly SpriteShader _sprites;
 
-    /// <summary>A renderer over an art cache and a font cache.</summary>
-    public DrawListRenderer(ArtTextures art, FontCache fonts)
+    /// <summary>A renderer over an art cache and a font cache; <paramref name="stockShader"/> draws pictures
+    /// through raylib's own shader rather than <see cref="SpriteShader"/> (to compare the two).</summary>
+    public DrawListRenderer(ArtTextures art, FontCache fonts, bool stockShader = false)
     {
         _art = art;
         _fonts = fonts;
+        _sprites = new SpriteShader { Stock = stockShader };
         _measureRegular = s => _fonts.WidthPerEm(false, s);
         _measureBold = s => _fonts.WidthPerEm(true, s);
     }
 
-    /// <summary>Frees the kept picture of settled layers (window thread, before the window closes).</summary>
-    public void Dispose() => _picture.Dispose();
+    /// <summary>Frees the kept picture of settled layers and the shader (window thread, before the window closes).</summary>
+    public void Dispose()
+    {
+        _picture.Dispose();
+        _sprites.Dispose();
+    }
+
+    /// <summary>Draws what comes next (a frame, the benchmark's floor) through the shader pictures are drawn
+    /// through: call after BeginDrawing.</summary>
+    public void BeginFrame() => _sprites.Use();
 
     /// <summary>The art cache drawn from.</summary>
     public ArtTextures Art => _art;
@@ -61,6 +72,7 @@ public sealed class DrawListRenderer : IDisposable
     /// its art keeps it off that frame (see also <see cref="WarmUpCopy"/>).</summary>
     public void WarmUp()
     {
+        _sprites.Use();
         var tex = WarmUpTexture(3, 3);
         DrawEveryWay(tex, window: true);
         Raylib.UnloadTexture(tex);
@@ -88,6 +100,7 @@ public sealed class DrawListRenderer : IDisposable
     {
         if (_copyWarm) return;
         _copyWarm = true;
+        _sprites.Use();
         using var copy = new FlatPicture();
         copy.CopyWindow(2, 2);
         // Drawing into a picture has code of its own too (another kind of target): the kept picture's first band.
@@ -158,7 +171,7 @@ public sealed class DrawListRenderer : IDisposable
         Raylib.BeginShaderMode(_fonts.Shader);
         Raylib.DrawTextEx(_fonts.Get(true, 8), ".", Vector2.Zero, 2, 0, faint);
         Raylib.DrawTextEx(_fonts.Get(false, 8), ".", Vector2.Zero, 2, 0, faint); // the other face's atlas may differ in size
-        Raylib.EndShaderMode();
+        _sprites.Use();
         Raylib.DrawRectangle(0, 0, 1, 1, faint);
         Rlgl.DrawRenderBatchActive();
     }
@@ -619,7 +632,7 @@ public sealed class DrawListRenderer : IDisposable
     {
         // The atlas holds distances, not coverage.
         if (change == TextSession.Switch.On) Raylib.BeginShaderMode(_fonts.Shader);
-        else if (change == TextSession.Switch.Off) Raylib.EndShaderMode();
+        else if (change == TextSession.Switch.Off) _sprites.Use();
     }
 
     private readonly Dictionary<string, TextLayout> _plainLayouts = new(StringComparer.Ordinal);

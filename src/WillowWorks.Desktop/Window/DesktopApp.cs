@@ -226,7 +226,7 @@ public sealed class DesktopApp : IDisposable
             foreach (var e in log.Entries) _err.WriteLine(e.ToString());
             log.Echo = true;
         }
-        _renderer = new DrawListRenderer(_art!, _fonts!) { Flatten = !_options.Layered, Occlude = !_options.DrawHidden };
+        _renderer = new DrawListRenderer(_art!, _fonts!, _options.StockShader) { Flatten = !_options.Layered, Occlude = !_options.DrawHidden };
         _overlay = new AdOverlayRenderer(_renderer, steadyStep: _options.Capture != null);
         _input = new DesktopInput(_game.Bot, _options.BotAfter, _game.Ads);
         _pause = new FocusPause(new RaylibWindowState(), demo: _game.Bot != null);
@@ -333,6 +333,7 @@ public sealed class DesktopApp : IDisposable
         _fade.Advance(_game!.Runtime.Scenes, _frameSeconds);
         long t1 = Stopwatch.GetTimestamp();
         Raylib.BeginDrawing();
+        _renderer.BeginFrame();
         if (LeftPictureCovers) Rlgl.DisableBackfaceCulling();
         else DrawScene(view);
         DrawFade(view);

@@ -73,7 +73,7 @@ public class ArgumentParserTests
         var outcome = ArgumentParser.Parse([flag]);
         outcome.ExitCode.Should().Be(0);
         outcome.ShouldRun.Should().BeFalse();
-        foreach (var f in new[] { "--fullscreen", "--size", "--mute", "--scene", "--seed", "--frames", "--screenshot", "--verbose", "--record-audio", "--autoplay", "--bot-after", "--layered", "--draw-hidden", "--art-cache", "--no-art-cache", "--version" })
+        foreach (var f in new[] { "--fullscreen", "--size", "--mute", "--scene", "--seed", "--frames", "--screenshot", "--verbose", "--record-audio", "--autoplay", "--bot-after", "--layered", "--draw-hidden", "--stock-shader", "--art-cache", "--no-art-cache", "--version" })
             outcome.Stdout.Should().Contain(f);
     }
 

@@ -98,6 +98,20 @@ public sealed class ProgramTests : IDisposable
         foreach (var frame in new[] { "f00060.png", "f00115.png" }) ShouldShowTheSame(flat, layered, frame);
     }
 
+    [Theory]
+    [InlineData("10", "f00060 f00115")] // tinted and brightened sprites, blended and opaque, over a moving land
+    [InlineData("2", "f00060 f00115")]  // the laser's particles, added light and a text
+    public void Pictures_drawn_through_the_games_shader_look_as_they_do_through_raylibs(string scene, string saved)
+    {
+        string own = Path.Combine(_dir, "own" + scene), stock = Path.Combine(_dir, "stock" + scene);
+        string[] args = ["--scene", scene, "--seed", "5", "--autoplay", "--frames", "120", "--mute"];
+        var a = DesktopProgram.RunInWindow(_dir, [.. args, "--capture", own]);
+        var b = DesktopProgram.RunInWindow(_dir, [.. args, "--capture", stock, "--stock-shader"]);
+        a.ExitCode.Should().Be(0, a.Stderr);
+        b.ExitCode.Should().Be(0, b.Stderr);
+        foreach (var frame in saved.Split(' ')) ShouldShowTheSame(own, stock, frame + ".png");
+    }
+
     [Fact]
     public void Art_kept_by_one_run_is_read_back_by_the_next_which_draws_none_and_looks_the_same()
     {
