@@ -42,6 +42,11 @@ public sealed class StaticLayers
     /// drawn one by one: drawn whole in one frame, it held that frame up by the settled layers' whole fill
     /// on top of the frame's own.</summary>
     public const int Bands = 4;
+    /// <summary>Window pixels a placement may move by and still be the same look: a layer riding on a moving
+    /// camera lands on the same spot give or take the rounding of the camera's position (stage 10's sky by about
+    /// a ten-thousandth of a pixel, which kept it out of the picture for the whole drive). Kept looks are the
+    /// ones their picture was drawn at, so a slow drift still breaks it once it has gone this far.</summary>
+    public const float PlacementSlack = 1f / 64;
 
     /// <summary>What to draw this frame.</summary>
     public enum Plan
@@ -107,7 +112,7 @@ public sealed class StaticLayers
         int at = Find(key);
         ref var l = ref _known[at];
         bool twice = l.Seen == _frame; // fed twice in a frame: it cannot be known apart, so it stays out
-        bool same = !twice && l.Seen == _frame - 1 && l.Look == look && l.Eligible == eligible;
+        bool same = !twice && l.Seen == _frame - 1 && Alike(l.Look, look) && l.Eligible == eligible;
         if (!same)
         {
             // Changed, or just come: it starts settling again, and a picture holding it no longer fits.
@@ -125,6 +130,17 @@ public sealed class StaticLayers
         _items[_count] = at;
         _bounds[_count++] = bounds;
     }
+
+    private static bool Alike(in LayerLook a, in LayerLook b)
+    {
+        if (!Equals(a.Picture, b.Picture) || a.Color != b.Color || a.Extra != b.Extra) return false;
+        Matrix3x2 p = a.ToWindow, q = b.ToWindow;
+        return Near(p.M11, q.M11) && Near(p.M12, q.M12) && Near(p.M21, q.M21) && Near(p.M22, q.M22)
+            && MathF.Abs(p.M31 - q.M31) <= PlacementSlack && MathF.Abs(p.M32 - q.M32) <= PlacementSlack;
+    }
+
+    // Turning and scaling to within a millionth: a big sprite's far edge then moves by well under the slack.
+    private static bool Near(float a, float b) => MathF.Abs(a - b) <= 1e-6f * MathF.Max(1, MathF.Max(MathF.Abs(a), MathF.Abs(b)));
 
     private int Find(object key)
     {

@@ -85,6 +85,22 @@ public sealed class StaticLayersTests
         other.Kept(back, dust, crate).Should().Equal("back", "crate");
     }
 
+    [Fact]
+    public void A_layer_landing_on_the_same_spot_give_or_take_rounding_is_kept_and_one_drifting_is_not()
+    {
+        var sky = new Layer("sky", 0, 0, 100, 100) { X = 1000 };   // rides on a moving camera
+        var sun = new Layer("sun", 10, 10, 20, 20);
+        var cloud = new Layer("cloud", 50, 10, 70, 20);           // drifts a tenth of a pixel a frame
+        int frame = 0;
+        Frames(Settle + 5, () =>
+        {
+            sky.X = 1000 + (frame++ % 2) * 1e-4f;
+            cloud.X += 0.1f;
+        }, sky, sun, cloud);
+
+        Kept(sky, sun, cloud).Should().Equal("sky", "sun");
+    }
+
     public static TheoryData<string> Breaks => ["a kept layer moves", "something moving comes under a kept layer", "a layer is put in under a kept one", "a kept layer goes"];
 
     [Theory]

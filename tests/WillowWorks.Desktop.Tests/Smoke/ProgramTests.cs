@@ -82,12 +82,16 @@ public sealed class ProgramTests : IDisposable
         }
     }
 
-    [Fact]
-    public void Settled_layers_drawn_from_one_kept_picture_look_as_they_do_drawn_one_by_one()
+    [Theory]
+    // Stage 6 at a steady step: its room, belt and marks hold still while the rollers and the fan turn.
+    [InlineData("6", false, 120, "f00060 f00115")]
+    // Stage 10's drive: the sky, sun and birds ride on the moving camera over the moving land.
+    [InlineData("10", true, 420, "f00300 f00415")]
+    public void Settled_layers_drawn_from_one_kept_picture_look_as_they_do_drawn_one_by_one(string scene, bool autoplay, int frames, string saved)
     {
-        // Stage 6 at a steady step: its room, belt and marks hold still while the rollers and the fan turn.
         string flat = Path.Combine(_dir, "flat"), layered = Path.Combine(_dir, "layered");
-        string[] args = ["--scene", "6", "--seed", "5", "--frames", "120", "--mute", "--verbose"];
+        string[] args = ["--scene", scene, "--seed", "5", "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--mute", "--verbose",
+            .. autoplay ? new[] { "--autoplay" } : []];
         var kept = DesktopProgram.RunInWindow(_dir, [.. args, "--capture", flat]);
         var each = DesktopProgram.RunInWindow(_dir, [.. args, "--capture", layered, "--layered"]);
         kept.ExitCode.Should().Be(0, kept.Stderr);
@@ -95,7 +99,7 @@ public sealed class ProgramTests : IDisposable
         kept.Stderr.Should().MatchRegex(@"[1-9]\d* settled layers drawn from one kept picture", "the still layers were kept as one picture");
         each.Stderr.Should().NotContain("settled layers drawn");
 
-        foreach (var frame in new[] { "f00060.png", "f00115.png" }) ShouldShowTheSame(flat, layered, frame);
+        foreach (var frame in saved.Split(' ')) ShouldShowTheSame(flat, layered, frame + ".png");
     }
 
     [Theory]
