@@ -4,9 +4,9 @@ namespace WillowWorks.Desktop.Rendering;
 
 /// <summary>The shader every picture, particle and plain shape is drawn through: raylib's own, less its
 /// multiply by a uniform colour, which the game never sets (it tints through each vertex's colour). A
-/// software GL pays for that multiply on every pixel: a full-window picture drawn one texel to a pixel
-/// took about 30% longer through raylib's shader at one rasterizer thread, and a magnified one about 13%.
-/// The pictures are the same either way.</summary>
+/// software GL pays for that multiply on every pixel: at one rasterizer thread a full-window picture drawn
+/// one texel to a pixel took about 40% longer through raylib's shader (10.1 against 7.1 ms), and a small one
+/// magnified over the window about 15% (10.0 against 8.7 ms). The pictures are the same either way.</summary>
 internal sealed class SpriteShader : IDisposable
 {
     private const string Fragment = """
