@@ -89,17 +89,13 @@ public sealed class ProgramTests : IDisposable
     [InlineData("10", true, 420, "f00300 f00415")]
     public void Settled_layers_drawn_from_one_kept_picture_look_as_they_do_drawn_one_by_one(string scene, bool autoplay, int frames, string saved)
     {
-        string flat = Path.Combine(_dir, "flat"), layered = Path.Combine(_dir, "layered");
         string[] args = ["--scene", scene, "--seed", "5", "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--mute", "--verbose",
             .. autoplay ? new[] { "--autoplay" } : []];
-        var kept = DesktopProgram.RunInWindow(_dir, [.. args, "--capture", flat]);
-        var each = DesktopProgram.RunInWindow(_dir, [.. args, "--capture", layered, "--layered"]);
-        kept.ExitCode.Should().Be(0, kept.Stderr);
-        each.ExitCode.Should().Be(0, each.Stderr);
-        kept.Stderr.Should().MatchRegex(@"[1-9]\d* settled layers drawn from one kept picture", "the still layers were kept as one picture");
-        each.Stderr.Should().NotContain("settled layers drawn");
+        var (kept, each) = RunTwice($"flat{scene}", $"layered{scene}", args, ["--layered"]);
+        kept.Run.Stderr.Should().MatchRegex(@"[1-9]\d* settled layers drawn from one kept picture", "the still layers were kept as one picture");
+        each.Run.Stderr.Should().NotContain("settled layers drawn");
 
-        foreach (var frame in saved.Split(' ')) ShouldShowTheSame(flat, layered, frame + ".png");
+        ShouldShowTheSame(kept.Frames, each.Frames, saved);
     }
 
     [Theory]
@@ -107,31 +103,43 @@ public sealed class ProgramTests : IDisposable
     [InlineData("2", "f00060 f00115")]  // the laser's particles, added light and a text
     public void Pictures_drawn_through_the_games_shader_look_as_they_do_through_raylibs(string scene, string saved)
     {
-        string own = Path.Combine(_dir, "own" + scene), stock = Path.Combine(_dir, "stock" + scene);
         string[] args = ["--scene", scene, "--seed", "5", "--autoplay", "--frames", "120", "--mute"];
-        var a = DesktopProgram.RunInWindow(_dir, [.. args, "--capture", own]);
-        var b = DesktopProgram.RunInWindow(_dir, [.. args, "--capture", stock, "--stock-shader"]);
-        a.ExitCode.Should().Be(0, a.Stderr);
-        b.ExitCode.Should().Be(0, b.Stderr);
-        foreach (var frame in saved.Split(' ')) ShouldShowTheSame(own, stock, frame + ".png");
+        var (own, stock) = RunTwice("own" + scene, "stock" + scene, args, ["--stock-shader"]);
+        ShouldShowTheSame(own.Frames, stock.Frames, saved);
     }
 
     [Fact]
     public void Art_kept_by_one_run_is_read_back_by_the_next_which_draws_none_and_looks_the_same()
     {
-        string cache = Path.Combine(_dir, "art-cache"), drawn = Path.Combine(_dir, "drawn"), readBack = Path.Combine(_dir, "read");
+        string cache = Path.Combine(_dir, "art-cache");
         string[] args = ["--scene", "1", "--seed", "5", "--frames", "30", "--mute", "--verbose", "--art-cache", cache];
-        var first = DesktopProgram.RunInWindow(_dir, [.. args, "--capture", drawn]);
-        var second = DesktopProgram.RunInWindow(_dir, [.. args, "--capture", readBack]);
+        var (first, second) = RunTwice("drawn", "read", args, []);
+        first.Run.Stderr.Should().MatchRegex(@"art: [1-9]\d* images drawn from their files, 0 read back", "nothing was kept before");
+        second.Run.Stderr.Should().MatchRegex(@"art: 0 images drawn from their files, [1-9]\d* read back", "all of it was kept");
+        ShouldShowTheSame(first.Frames, second.Frames, "f00000 f00025");
+    }
+
+    /// <summary>Runs the game twice with <paramref name="args"/>, the second time with <paramref name="second"/> too, each
+    /// saving its frames into a folder of its own; both must end well.</summary>
+    private ((DesktopProgram.Result Run, string Frames) First, (DesktopProgram.Result Run, string Frames) Second) RunTwice(
+        string firstName, string secondName, string[] args, string[] second)
+    {
+        string a = Path.Combine(_dir, firstName), b = Path.Combine(_dir, secondName);
+        var first = DesktopProgram.RunInWindow(_dir, [.. args, "--capture", a]);
+        var then = DesktopProgram.RunInWindow(_dir, [.. args, "--capture", b, .. second]);
         first.ExitCode.Should().Be(0, first.Stderr);
-        second.ExitCode.Should().Be(0, second.Stderr);
-        first.Stderr.Should().MatchRegex(@"art: [1-9]\d* images drawn from their files, 0 read back", "nothing was kept before");
-        second.Stderr.Should().MatchRegex(@"art: 0 images drawn from their files, [1-9]\d* read back", "all of it was kept");
-        foreach (var frame in new[] { "f00000.png", "f00025.png" }) ShouldShowTheSame(drawn, readBack, frame);
+        then.ExitCode.Should().Be(0, then.Stderr);
+        return ((first, a), (then, b));
+    }
+
+    /// <summary>Each of the frames named (space-separated, without ".png") shows the same picture in both folders.</summary>
+    private static void ShouldShowTheSame(string dirA, string dirB, string frames)
+    {
+        foreach (var frame in frames.Split(' ')) ShouldShowTheSameFrame(dirA, dirB, frame + ".png");
     }
 
     /// <summary>Fewer than one pixel in a thousand of a frame saved by two runs differs by more than 3 in a channel.</summary>
-    private static void ShouldShowTheSame(string dirA, string dirB, string frame)
+    private static void ShouldShowTheSameFrame(string dirA, string dirB, string frame)
     {
         using var a = SKBitmap.Decode(Path.Combine(dirA, frame));
         using var b = SKBitmap.Decode(Path.Combine(dirB, frame));
@@ -154,13 +162,9 @@ public sealed class ProgramTests : IDisposable
     [InlineData("10", "1400x800", 590, "f00555 f00575 f00585")]
     public void Leaving_out_what_later_layers_cover_changes_nothing_on_screen(string scene, string size, int frames, string saved)
     {
-        string culled = Path.Combine(_dir, $"culled{scene}-{size}"), all = Path.Combine(_dir, $"all{scene}-{size}");
         string[] args = ["--scene", scene, "--seed", "5", "--autoplay", "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--mute", "--size", size];
-        var left = DesktopProgram.RunInWindow(_dir, [.. args, "--capture", culled]);
-        var drawn = DesktopProgram.RunInWindow(_dir, [.. args, "--capture", all, "--draw-hidden"]);
-        left.ExitCode.Should().Be(0, left.Stderr);
-        drawn.ExitCode.Should().Be(0, drawn.Stderr);
-        foreach (var frame in saved.Split(' ')) ShouldShowTheSame(culled, all, frame + ".png");
+        var (culled, all) = RunTwice($"culled{scene}-{size}", $"all{scene}-{size}", args, ["--draw-hidden"]);
+        ShouldShowTheSame(culled.Frames, all.Frames, saved);
     }
 
     [Fact]
