@@ -108,6 +108,7 @@ public sealed class AdOverlayRenderer
             else DrawCard(card, popped, view);
             _alpha = 1;
         }
+        _renderer.EndLabels();
     }
 
     private Rgba Faded(Rgba c) => c.WithAlpha(c.A * _alpha);
@@ -140,6 +141,7 @@ public sealed class AdOverlayRenderer
         float p = Math.Clamp(card.Progress, 0, 1);
         var a = Vector2.Transform(new Vector2(-4.35f, -2.82f + 0.07f), m);
         var b = Vector2.Transform(new Vector2(-4.35f + 8.7f * p, -2.82f - 0.07f), m);
+        _renderer.EndLabels(); // raylib's shape next
         if (b.X - a.X >= 1)
             Raylib.DrawRectangleRounded(new Rectangle(a.X, a.Y, b.X - a.X, b.Y - a.Y), 1f, 8, Quads.ToColor(Faded(BarYellow)));
         DrawClose(card, m, view);
@@ -164,6 +166,7 @@ public sealed class AdOverlayRenderer
         }
         if (!card.IsVideo) return;
         // Until the video may be closed, a ring fills where the control will come.
+        _renderer.EndLabels(); // raylib's shapes next
         var c = Vector2.Transform(at, m);
         float r = radius * view.UnitSize * 0.7f;
         Raylib.DrawCircleV(c, r, new Color(0, 0, 0, (int)(110 * _alpha)));

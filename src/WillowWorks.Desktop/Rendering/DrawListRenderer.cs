@@ -637,19 +637,24 @@ public sealed class DrawListRenderer : IDisposable
 
     private readonly Dictionary<string, TextLayout> _plainLayouts = new(StringComparer.Ordinal);
 
-    /// <summary>Draws a string (the overlays' lettering) at a local point placed by a local-to-window matrix.</summary>
+    /// <summary>Draws a string (the overlays' lettering) at a local point placed by a local-to-window matrix. The
+    /// text shader stays on for the labels drawn next (one switch for a run of them): <see cref="DrawImage"/> turns
+    /// it off itself, and <see cref="EndLabels"/> must be called before drawing any other way and once done.</summary>
     public void DrawLabel(string text, Vector2 at, float size, bool bold, TextAlign align, float wrapWidth, Rgba color, Matrix3x2 m, in ViewMapping view)
     {
         float wrap = wrapWidth > 0 ? wrapWidth / size : 0;
         if (!_plainLayouts.TryGetValue(text, out var layout)) _plainLayouts[text] = layout = new TextLayout();
         if (!layout.Matches(text, wrap, bold)) layout.Build(text, wrap, bold, bold ? _measureBold : _measureRegular);
         DrawLines(layout, size, align, at, m, Quads.ToColor(color), view);
-        EndText(); // the overlays draw their own way next
     }
+
+    /// <summary>Back to the pictures' shader after <see cref="DrawLabel"/>: before raylib's own shapes, and once an overlay is drawn.</summary>
+    public void EndLabels() => EndText();
 
     /// <summary>Draws an image over a local rectangle (min bottom-left, max top-right) placed by a local-to-window matrix.</summary>
     public void DrawImage(string image, Vector2 min, Vector2 max, Rgba color, Matrix3x2 m, in ViewMapping view)
     {
+        EndText();
         if (_art.Info(image) is not { } info) return;
         float ppu = ImageScale(info, min, max, m, view);
         _art.Request(image, ppu);

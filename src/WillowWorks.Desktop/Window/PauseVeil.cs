@@ -39,5 +39,6 @@ public sealed class PauseVeil
         var tint = Rgba.White.WithAlpha(a);
         _renderer.DrawImageAt(Card, Vector2.Zero, 1, tint, m, view);
         _renderer.DrawLabel(Word, new Vector2(0.5f, 0.02f), 0.52f, true, TextAlign.Center, 0, Ink.WithAlpha(a), m, view);
+        _renderer.EndLabels();
     }
 }
