@@ -40,8 +40,12 @@ public sealed class DrawListRenderer : IDisposable
     }
 
     /// <summary>Draws what comes next (a frame, the benchmark's floor) through the shader pictures are drawn
-    /// through: call after BeginDrawing.</summary>
-    public void BeginFrame() => _sprites.Use();
+    /// through: call after BeginDrawing. A label left on last frame cannot leave the next frame's first text unshaded.</summary>
+    public void BeginFrame()
+    {
+        _sprites.Use();
+        _text = default;
+    }
 
     /// <summary>The art cache drawn from.</summary>
     public ArtTextures Art => _art;
