@@ -14,20 +14,21 @@ public sealed unsafe class FontCache : IDisposable
     /// <summary>The line-box size in pixels the atlas is made at; larger and smaller sizes draw from it.</summary>
     public const int AtlasSize = 64;
 
-    // Alpha holds the distance to the outline (0.5 on it); the edge is smoothed over one screen pixel.
+    // Alpha holds the distance to the outline (0.5 on it); the edge is smoothed over one screen pixel. Texts are
+    // tinted through their vertices' colour alone: raylib's uniform colour, always white here, would cost a
+    // multiply on every pixel, as it did the pictures (see SpriteShader).
     private const string SdfFragment = """
         #version 330
         in vec2 fragTexCoord;
         in vec4 fragColor;
         uniform sampler2D texture0;
-        uniform vec4 colDiffuse;
         out vec4 finalColor;
         void main()
         {
             float d = texture(texture0, fragTexCoord).r - 0.5; // the distance, a one-channel atlas
             float w = max(length(vec2(dFdx(d), dFdy(d))), 1e-4);
             float a = smoothstep(-w, w, d);
-            finalColor = vec4(fragColor.rgb, fragColor.a * a) * colDiffuse;
+            finalColor = vec4(fragColor.rgb, fragColor.a * a);
         }
         """;
 
