@@ -221,7 +221,7 @@ public sealed class DrawListRenderer : IDisposable
             {
                 // Only the band's rows are drawn into, and only the picture's items hide anything there.
                 float top = MathF.Max(box.Y, h * band / StaticLayers.Bands), bottom = MathF.Min(box.Y + box.Height, h * (band + 1) / StaticLayers.Bands);
-                DrawShowing(items, toWindow, view, Part.NewPicture, new Vector4(box.X, top, box.Width, bottom - top));
+                DrawShowing(items, toWindow, view, Part.NewPicture, top, bottom);
                 _picture.End();
                 BandsDrawn++;
                 BeginScissor(box); // drawing into the picture ended it
@@ -229,8 +229,7 @@ public sealed class DrawListRenderer : IDisposable
             else _layers.Drop();
             plan = StaticLayers.Plan.Layered;
         }
-        DrawShowing(items, toWindow, view, plan == StaticLayers.Plan.Layered ? Part.All : Part.OutsidePicture,
-            new Vector4(box.X, box.Y, box.Width, box.Height));
+        DrawShowing(items, toWindow, view, plan == StaticLayers.Plan.Layered ? Part.All : Part.OutsidePicture, box.Y, box.Y + box.Height);
         Raylib.EndScissorMode();
         _aboveCount = 0;
     }
@@ -316,6 +315,8 @@ public sealed class DrawListRenderer : IDisposable
         NewPicture,
     }
 
+    private int RankOf(Part part, int i) => part == Part.All ? -1 : _layers.RankOf(i);
+
     private bool Holds(Part part, int i) => part switch
     {
         Part.All => true,
@@ -326,18 +327,22 @@ public sealed class DrawListRenderer : IDisposable
     private readonly Occlusion _occlusion = new();
     private bool[] _hidden = new bool[64];
 
-    /// <summary>Draws a part of the list within a rectangle of the window (x, y, width, height), leaving out
-    /// what the items drawn after cover.</summary>
-    private void DrawShowing(ReadOnlySpan<DrawItem> items, Matrix3x2 toWindow, in ViewMapping view, Part part, Vector4 within)
+    /// <summary>Draws a part of the list within rows <paramref name="top"/>..<paramref name="bottom"/> of the
+    /// view's box, leaving out what the items drawn after cover, and an item of the kept picture where the
+    /// picture holds it (drawing over it) or does not (drawing into it).</summary>
+    private void DrawShowing(ReadOnlySpan<DrawItem> items, Matrix3x2 toWindow, in ViewMapping view, Part part, float top, float bottom)
     {
-        MarkCovered(items, toWindow, view, part, within);
-        Quads.Culling = Occlude ? _occlusion : null;
+        MarkCovered(items, toWindow, view, part, top, bottom);
+        // The picture's cells are left out whether or not what is covered is.
+        Quads.Culling = Occlude || part != Part.All ? _occlusion : null;
         _occlusion.Item = -1; // under every item
+        _occlusion.Rank = -1;
         if (part == Part.OutsidePicture) _picture.Draw(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         for (int i = 0; i < items.Length; i++)
         {
             if (!Holds(part, i) || (Occlude && _hidden[i])) continue;
             _occlusion.Item = i;
+            _occlusion.Rank = RankOf(part, i);
             if (ItemDrawn is { } report)
             {
                 var (blended, opaque) = (Quads.BlendedPixels, Quads.OpaquePixels);
@@ -353,9 +358,12 @@ public sealed class DrawListRenderer : IDisposable
     /// <summary>Walks the items from the top down, noting whether what each draws lies wholly in cells
     /// covered by those after it, then marking the cells it covers with opaque pixels (upright sprites,
     /// nine-slices, scrolling layers).</summary>
-    private void MarkCovered(ReadOnlySpan<DrawItem> items, Matrix3x2 toWindow, in ViewMapping view, Part part, Vector4 within)
+    private void MarkCovered(ReadOnlySpan<DrawItem> items, Matrix3x2 toWindow, in ViewMapping view, Part part, float top, float bottom)
     {
-        _occlusion.Begin(within.X, within.Y, within.Z, within.W);
+        var box = view.Box;
+        _occlusion.Begin(box.X, box.Y, box.Width, box.Height);
+        _occlusion.ClipRows(top, bottom);
+        if (part != Part.All) _occlusion.Hold(_layers.Held, part == Part.NewPicture ? Occlusion.PictureCells.Inside : Occlusion.PictureCells.Outside);
         if (_hidden.Length < items.Length) _hidden = new bool[items.Length * 2];
         if (!Occlude) return;
         if (part != Part.NewPicture) CoverWithAbove(items.Length);
@@ -364,6 +372,7 @@ public sealed class DrawListRenderer : IDisposable
             _hidden[i] = false;
             if (!Holds(part, i)) continue;
             _occlusion.Item = i;
+            _occlusion.Rank = RankOf(part, i);
             ref readonly var item = ref items[i];
             switch (item.Component)
             {
@@ -402,7 +411,8 @@ public sealed class DrawListRenderer : IDisposable
             return StaticLayers.Plan.Layered;
         }
         if (_layers.HasPicture && !_picture.Fits(w, h)) _layers.Drop();
-        _layers.Begin();
+        var box = view.Box;
+        _layers.Begin(box.X, box.Y, box.Width, box.Height);
         foreach (ref readonly var item in items)
         {
             switch (item.Component)
@@ -433,7 +443,8 @@ public sealed class DrawListRenderer : IDisposable
         var c = Quads.ToColor(s.Color, item.Brightness * look);
         var state = new LayerLook(tex, m, (uint)(c.R | c.G << 8 | c.B << 16 | c.A << 24), new Vector3(s.TextureOffset, look));
         var (min, max) = s.LocalBounds;
-        _layers.Item(s, state, Bounds(m, min, max, 0), eligible: true);
+        // A turned sprite is drawn whole: it cannot be held in some cells and drawn one by one in others.
+        _layers.Item(s, state, Bounds(m, min, max, 0), eligible: true, cuttable: m.M12 == 0 && m.M21 == 0);
     }
 
     /// <summary>The window box a local rectangle covers, grown by <paramref name="grow"/> pixels and one for filtering.</summary>

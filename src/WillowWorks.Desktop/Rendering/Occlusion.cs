@@ -13,7 +13,22 @@ public sealed class Occlusion
     public const int CellSide = 32;
 
     private int[] _top = [];
-    private float _x, _y, _width, _height;
+    private float _x, _y, _width, _height, _clipTop, _clipBottom;
+    private int[]? _held;
+    private Vector4[] _pieces = [];
+    private PictureCells _picture;
+
+    /// <summary>Which cells of the kept picture of settled layers an item is drawn in, given what the
+    /// picture holds cell by cell (<see cref="Hold"/>).</summary>
+    public enum PictureCells
+    {
+        /// <summary>No picture: every cell.</summary>
+        None,
+        /// <summary>Drawing over the picture: only where it does not hold the item.</summary>
+        Outside,
+        /// <summary>Drawing into the picture: only where it holds the item.</summary>
+        Inside,
+    }
 
     /// <summary>Cells across and down the view.</summary>
     public int Columns { get; private set; }
@@ -24,6 +39,9 @@ public sealed class Occlusion
     /// it, and it is hidden only by what items after it cover.</summary>
     public int Item { get; set; }
 
+    /// <summary>The item's place among the kept picture's layers (-1 for one it does not hold).</summary>
+    public int Rank { get; set; } = -1;
+
     /// <summary>Starts a frame over the view box, whole drawing units (nothing outside it is drawn): nothing covered.</summary>
     public void Begin(float x, float y, float width, float height)
     {
@@ -32,12 +50,47 @@ public sealed class Occlusion
         Rows = (int)MathF.Ceiling(_height / CellSide);
         int n = Columns * Rows;
         if (_top.Length < n) _top = new int[n];
+        if (_pieces.Length < n) _pieces = new Vector4[n];
         _top.AsSpan(0, n).Fill(-1);
         Item = 0;
+        Rank = -1;
+        (_clipTop, _clipBottom) = (_y, _y + _height);
+        _held = null;
+        _picture = PictureCells.None;
     }
 
-    /// <summary>Whether the cell at a column and row is covered by an item after <see cref="Item"/>.</summary>
-    public bool Covered(int column, int row) => _top[row * Columns + column] > Item;
+    /// <summary>Leaves out of what is drawn, besides what is covered, the rows outside <paramref name="top"/>..<paramref name="bottom"/>.</summary>
+    public void ClipRows(float top, float bottom) => (_clipTop, _clipBottom) = (MathF.Max(_y, top), MathF.Min(_y + _height, bottom));
+
+    /// <summary>Says what the kept picture holds: in each cell (row by row, this grid's), the layers of
+    /// <see cref="Rank"/> below <paramref name="held"/>[cell]; <paramref name="cells"/> says whether an item is
+    /// now drawn over the picture or into it.</summary>
+    public void Hold(int[] held, PictureCells cells)
+    {
+        if (held.Length < Columns * Rows) throw new ArgumentException("a kept picture's cells must be this grid's", nameof(held));
+        _held = held;
+        _picture = cells;
+    }
+
+    /// <summary>Room for the pieces of any rectangle over this grid (<see cref="Uncovered"/>): one a cell at most,
+    /// so a piece of the kept picture's cells is never left for want of room.</summary>
+    public Span<Vector4> Pieces => _pieces;
+
+    /// <summary>Whether the cell at a column and row is covered by an item after <see cref="Item"/>, or is
+    /// one the kept picture leaves this item out of.</summary>
+    public bool Covered(int column, int row)
+    {
+        int at = row * Columns + column;
+        return _top[at] > Item || LeftOut(at);
+    }
+
+    // Whether the item is not drawn in this cell, the picture there being what holds it or what does not.
+    private bool LeftOut(int at) => _picture switch
+    {
+        PictureCells.Outside => Rank >= 0 && Rank < _held![at],
+        PictureCells.Inside => Rank < 0 || Rank >= _held![at],
+        _ => false,
+    };
 
     private float ColumnEdge(int c) => c >= Columns ? _x + _width : _x + c * CellSide;
     private float RowEdge(int r) => r >= Rows ? _y + _height : _y + r * CellSide;
@@ -63,8 +116,9 @@ public sealed class Occlusion
                 for (int pr = rows[r * 2]; pr <= rows[r * 2 + 1] && all; pr++)
                     for (int pc = cols[c * 2]; pc <= cols[c * 2 + 1] && all; pc++)
                         all = opaque[(flipY ? nv - 1 - pr : pr) * nu + (flipX ? nu - 1 - pc : pc)];
-                ref int top = ref _top[r * Columns + c];
-                if (all && top < Item) top = Item;
+                int at = r * Columns + c;
+                // Where the item is not drawn (the picture's), it hides nothing.
+                if (all && _top[at] < Item && !LeftOut(at)) _top[at] = Item;
             }
     }
 
@@ -114,11 +168,11 @@ public sealed class Occlusion
     /// reaches into none.</summary>
     private bool Reach(float x0, float y0, float x1, float y1, out int c0, out int r0, out int c1, out int r1)
     {
-        float right = _x + _width, bottom = _y + _height;
+        float right = _x + _width, bottom = _clipBottom;
         c0 = r0 = c1 = r1 = 0;
-        if (!(x0 < right && x1 > _x && y0 < bottom && y1 > _y && x0 < x1 && y0 < y1)) return false;
+        if (!(x0 < right && x1 > _x && y0 < bottom && y1 > _clipTop && x0 < x1 && y0 < y1)) return false;
         c0 = (int)((MathF.Max(x0, _x) - _x) / CellSide);
-        r0 = (int)((MathF.Max(y0, _y) - _y) / CellSide);
+        r0 = (int)((MathF.Max(y0, _clipTop) - _y) / CellSide);
         c1 = Math.Min(Columns - 1, (int)MathF.Ceiling((MathF.Min(x1, right) - _x) / CellSide) - 1);
         r1 = Math.Min(Rows - 1, (int)MathF.Ceiling((MathF.Min(y1, bottom) - _y) / CellSide) - 1);
         return c0 <= c1 && r0 <= r1;

@@ -9,7 +9,6 @@ internal static class Quads
     private const int QuadsMode = 0x0007;
     private static bool _opaque;
     private static Vector2 _clip;
-    private const int MaxPieces = 256;
 
     /// <summary>What the frame's later items cover, left out of what is drawn now; null draws everything.</summary>
     public static Occlusion? Culling { get; set; }
@@ -72,7 +71,7 @@ internal static class Quads
     {
         var box = Box(tl, bl, br, tr);
         if (tl.X != bl.X || tr.X != br.X || tl.Y != tr.Y || bl.Y != br.Y) return culling.Hidden(box);
-        Span<Vector4> pieces = stackalloc Vector4[MaxPieces];
+        var pieces = culling.Pieces;
         int n = culling.Uncovered(box.X, box.Y, box.Z, box.W, pieces);
         if (n < 0) return false;
         for (int i = 0; i < n; i++)

@@ -12,12 +12,15 @@ public readonly record struct LayerLook(object? Picture, Matrix3x2 ToWindow, uin
 
 /// <summary>Decides which items of the draw list are drawn from one kept picture instead of one by one:
 /// those whose look has not changed for a while (<see cref="SettleFrames"/> frames, longer for one that
-/// moved again after settling) and that nothing still changing lies under (every item before one of them
-/// that overlaps it must be in the picture too), so drawing the picture first and the rest after it in their
-/// order gives the layered picture. Items are known by their key wherever they come in the list: one put in
-/// or taken out elsewhere leaves the others settled, and the picture holds while nothing drawn one by one
-/// lies under what it holds. Feed every item in draw order (<see cref="Item"/>), then <see cref="Decide"/>.
-/// Pure bookkeeping: the caller renders.</summary>
+/// moved again after settling), where nothing still changing lies under them. That is judged cell by cell
+/// over a grid of the view (<see cref="CellSide"/> units, the culling's own): in each cell the picture holds
+/// the settled items from the bottom up to the first one drawn one by one there, so drawing the picture first
+/// and then, in their order, the rest, each only where the picture does not hold it, gives the layered picture.
+/// A layer that has something changing under one corner (the land over drifting clouds) is held everywhere
+/// else. Items are known by their key wherever they come in the list: one put in or taken out elsewhere
+/// leaves the others settled, and the picture holds while nothing drawn one by one lies under what it holds.
+/// Feed every item in draw order (<see cref="Item"/>), then <see cref="Decide"/>. Pure bookkeeping: the
+/// caller renders.</summary>
 public sealed class StaticLayers
 {
     /// <summary>Frames an item must keep its look before it joins the picture.</summary>
@@ -32,7 +35,8 @@ public sealed class StaticLayers
     /// <summary>Fewest frames between a picture begun and the next one made to take in newly settled layers
     /// while it still fits: making one costs the settled layers' fill once more (over <see cref="Bands"/>
     /// frames), so a scene whose layers keep settling keeps its picture rather than remaking it all the time
-    /// (after a picture breaks, <see cref="BrokenRebuildGap"/> holds instead).</summary>
+    /// (after a picture breaks, or when as many layers again as it holds have settled since, as when a scene's
+    /// land comes to rest under its sky, <see cref="BrokenRebuildGap"/> holds instead).</summary>
     public const int RebuildGap = 180;
     /// <summary>Fewest frames between a picture that broke (something in it changed, or came under it) and the
     /// next one begun: until then every layer is drawn one by one, so waiting as long as for a picture that
@@ -47,6 +51,8 @@ public sealed class StaticLayers
     /// a ten-thousandth of a pixel, which kept it out of the picture for the whole drive). Kept looks are the
     /// ones their picture was drawn at, so a slow drift still breaks it once it has gone this far.</summary>
     public const float PlacementSlack = 1f / 64;
+    /// <summary>A cell's side in view units.</summary>
+    public const int CellSide = Occlusion.CellSide;
 
     /// <summary>What to draw this frame.</summary>
     public enum Plan
@@ -68,7 +74,8 @@ public sealed class StaticLayers
         public bool Eligible;
         public int Same, Wait;
         public long Seen;
-        public bool Candidate, Kept;
+        public bool Candidate, Kept, Cuttable;
+        public bool Whole; // kept in every cell it reaches
         public int Rank; // its place among the kept ones, under to over
     }
 
@@ -87,21 +94,38 @@ public sealed class StaticLayers
     private bool _hasKept;
     private int _bandsLeft;
 
+    // The grid: its corner and cells; this walk's cells where something drawn one by one lies so far; and the
+    // kept picture's ranks held in each cell (those below the number).
+    private float _gridX, _gridY;
+    private int _columns, _rows;
+    private bool[] _open = [];
+    private int[] _held = [];
+
     /// <summary>Items fed so far this frame.</summary>
     public int Count => _count;
 
-    /// <summary>Starts a frame.</summary>
-    public void Begin()
+    /// <summary>Starts a frame over a view box of the window (x, y, width, height).</summary>
+    public void Begin(float x, float y, float width, float height)
     {
+        int columns = Math.Max(0, (int)MathF.Ceiling(width / CellSide)), rows = Math.Max(0, (int)MathF.Ceiling(height / CellSide));
+        // Another grid: what the picture holds cell by cell means nothing over it.
+        if (columns != _columns || rows != _rows || x != _gridX || y != _gridY) Drop();
+        (_gridX, _gridY, _columns, _rows) = (x, y, columns, rows);
+        if (_open.Length < columns * rows)
+        {
+            _open = new bool[columns * rows];
+            Array.Resize(ref _held, columns * rows);
+        }
         _count = 0;
         _nextRank = 0;
         _frame++;
     }
 
-    /// <summary>The next item in draw order. <paramref name="eligible"/> false for what cannot be kept
-    /// in a picture (particles, texts): it is drawn one by one, over anywhere when
-    /// <paramref name="bounds"/> has NaN in it.</summary>
-    public void Item(object key, in LayerLook look, Vector4 bounds, bool eligible)
+    /// <summary>The next item in draw order, drawing within <paramref name="bounds"/> (x0, y0, x1, y1 in the
+    /// window). <paramref name="eligible"/> false for what cannot be kept in a picture (particles, texts): it is
+    /// drawn one by one, over anywhere when <paramref name="bounds"/> has NaN in it. <paramref name="cuttable"/>
+    /// false for what cannot be drawn cell by cell (a turned sprite): it is held whole or not at all.</summary>
+    public void Item(object key, in LayerLook look, Vector4 bounds, bool eligible, bool cuttable = true)
     {
         if (_count == _items.Length)
         {
@@ -127,6 +151,7 @@ public sealed class StaticLayers
         if (l.Kept && (twice || l.Rank != _nextRank++)) _hasKept = false;
         l.Seen = _frame;
         l.Eligible = eligible && !twice;
+        l.Cuttable = cuttable;
         _items[_count] = at;
         _bounds[_count++] = bounds;
     }
@@ -171,8 +196,20 @@ public sealed class StaticLayers
         }
     }
 
-    /// <summary>Whether item <paramref name="index"/> is drawn from the picture this frame.</summary>
-    public bool InPicture(int index) => _hasKept && _bandsLeft == 0 && _known[_items[index]].Kept;
+    /// <summary>Whether item <paramref name="index"/> is drawn from the picture this frame, all of it.</summary>
+    public bool InPicture(int index) => _hasKept && _bandsLeft == 0 && _known[_items[index]] is { Kept: true, Whole: true };
+
+    /// <summary>Whether item <paramref name="index"/> is drawn from the picture this frame in some cells and
+    /// one by one in the others.</summary>
+    public bool PartlyInPicture(int index) => _hasKept && _bandsLeft == 0 && _known[_items[index]] is { Kept: true, Whole: false };
+
+    /// <summary>Item <paramref name="index"/>'s place among the layers of the picture kept or being drawn, under
+    /// to over; -1 for one it does not hold. It is held in the cells whose <see cref="Held"/> is above it.</summary>
+    public int RankOf(int index) => _hasKept && _known[_items[index]].Kept ? _known[_items[index]].Rank : -1;
+
+    /// <summary>Cell by cell (row by row over the view's grid), how many of the picture's layers, from the bottom,
+    /// it holds there.</summary>
+    public int[] Held => _held;
 
     /// <summary>Whether item <paramref name="index"/> goes in the picture whose band is drawn this frame.</summary>
     public bool InNewPicture(int index) => _hasKept && _known[_items[index]].Kept;
@@ -205,21 +242,17 @@ public sealed class StaticLayers
         _bandsLeft = 0;
         if (_hasKept)
         {
-            bool grew = false;
-            for (int i = 0; i < _count && !grew; i++) grew = _known[_items[i]] is { Candidate: true, Kept: false };
-            if (!grew || _sameCandidates < RebuildFrames || _sinceMade < RebuildGap) return Plan.Kept;
+            int grown = 0;
+            for (int i = 0; i < _count; i++) if (_known[_items[i]] is { Candidate: true, Kept: false }) grown++;
+            // Most of what is drawn coming to rest at once is worth a picture soon; a layer or two now and then is not.
+            int gap = grown >= _keptCount ? BrokenRebuildGap : RebuildGap;
+            if (grown == 0 || _sameCandidates < RebuildFrames || _sinceMade < gap) return Plan.Kept;
         }
         else ClearKept();
         if (candidates < 2 || _sameCandidates < RebuildFrames || _sinceMade < BrokenRebuildGap) return Plan.Layered;
         _sinceMade = 0;
         ClearKept();
-        for (int i = 0; i < _count; i++)
-        {
-            ref var l = ref _known[_items[i]];
-            if (!l.Candidate) continue;
-            l.Kept = true;
-            l.Rank = _keptCount++;
-        }
+        HoldCandidates();
         _hasKept = true;
         _bandsLeft = Bands - 1;
         Band = 0;
@@ -227,31 +260,111 @@ public sealed class StaticLayers
         return Plan.Band;
     }
 
-    /// <summary>Marks the items that could go in a picture (settled, nothing outside it under them) and
-    /// counts them; with <paramref name="useKept"/>, checks the kept picture instead: -1 when an item it
-    /// holds has something drawn one by one under it.</summary>
+    /// <summary>Marks the items that could go in a picture (settled, and in some cell nothing outside it under
+    /// them) and counts them; with <paramref name="useKept"/>, checks the kept picture instead: -1 when an item
+    /// it holds has something drawn one by one under it in a cell the picture holds it in.</summary>
     private int Settled(bool useKept, out bool changed)
     {
         int outside = 0, inside = 0;
         changed = false;
+        OpenNone();
         for (int i = 0; i < _count; i++)
         {
             ref var l = ref _known[_items[i]];
             var bounds = _bounds[i];
             if (useKept)
             {
-                if (!l.Kept) { _outside[outside++] = bounds; continue; }
-                if (Overlaps(bounds, outside)) return -1;
+                if (!l.Kept) { Open(bounds, ref outside); continue; }
+                if (Overlaps(bounds, outside) && OpenWhereHeld(bounds, l.Rank)) return -1;
                 inside++;
                 continue;
             }
-            bool c = l.Eligible && l.Same >= l.Wait && !Overlaps(bounds, outside);
-            if (!c) _outside[outside++] = bounds;
+            // Judged by cells alone, so each cell holds the layers from the bottom up to its first one drawn one
+            // by one; one that cannot be cut along the cells must have nothing drawn one by one in any it reaches.
+            bool c = l.Eligible && l.Same >= l.Wait && Clear(bounds, whole: !l.Cuttable);
+            if (!c) Open(bounds, ref outside);
             else inside++;
             changed |= c != l.Candidate;
             l.Candidate = c;
         }
         return inside;
+    }
+
+    /// <summary>Makes the candidates the kept layers, in their order, noting in each cell how many of them
+    /// from the bottom the picture holds there: up to the first item drawn one by one in it.</summary>
+    private void HoldCandidates()
+    {
+        int outside = 0;
+        OpenNone();
+        _held.AsSpan(0, _columns * _rows).Clear();
+        for (int i = 0; i < _count; i++)
+        {
+            ref var l = ref _known[_items[i]];
+            var bounds = _bounds[i];
+            if (!l.Candidate) { Open(bounds, ref outside); continue; }
+            l.Kept = true;
+            l.Rank = _keptCount++;
+            l.Whole = true;
+            if (!Cells(bounds, out int c0, out int r0, out int c1, out int r1)) continue;
+            for (int r = r0; r <= r1; r++)
+                for (int c = c0; c <= c1; c++)
+                {
+                    int at = r * _columns + c;
+                    if (_open[at]) l.Whole = false;
+                    else _held[at] = l.Rank + 1;
+                }
+        }
+    }
+
+    private void OpenNone() => _open.AsSpan(0, _columns * _rows).Clear();
+
+    /// <summary>Notes an item drawn one by one: under whatever comes after it where it draws.</summary>
+    private void Open(Vector4 bounds, ref int outside)
+    {
+        _outside[outside++] = bounds;
+        if (!Cells(bounds, out int c0, out int r0, out int c1, out int r1)) return;
+        for (int r = r0; r <= r1; r++) _open.AsSpan(r * _columns + c0, c1 - c0 + 1).Fill(true);
+    }
+
+    /// <summary>Whether some cell the bounds reach into (with <paramref name="whole"/>, every one) has nothing
+    /// drawn one by one in it so far.</summary>
+    private bool Clear(Vector4 bounds, bool whole)
+    {
+        if (!Cells(bounds, out int c0, out int r0, out int c1, out int r1)) return !float.IsNaN(bounds.X);
+        for (int r = r0; r <= r1; r++)
+            for (int c = c0; c <= c1; c++)
+                if (_open[r * _columns + c] == whole) return !whole;
+        return whole;
+    }
+
+    /// <summary>Whether a cell holding the layer of this rank has something drawn one by one in it so far.</summary>
+    private bool OpenWhereHeld(Vector4 bounds, int rank)
+    {
+        if (!Cells(bounds, out int c0, out int r0, out int c1, out int r1)) return float.IsNaN(bounds.X);
+        for (int r = r0; r <= r1; r++)
+            for (int c = c0; c <= c1; c++)
+            {
+                int at = r * _columns + c;
+                if (_open[at] && rank < _held[at]) return true;
+            }
+        return false;
+    }
+
+    /// <summary>The grid's cells a window rectangle reaches into (inclusive); all of them for one with NaN in
+    /// it; false when none.</summary>
+    private bool Cells(Vector4 b, out int c0, out int r0, out int c1, out int r1)
+    {
+        c0 = r0 = 0;
+        c1 = _columns - 1;
+        r1 = _rows - 1;
+        if (float.IsNaN(b.X + b.Y + b.Z + b.W)) return _columns > 0 && _rows > 0;
+        float right = _gridX + _columns * CellSide, bottom = _gridY + _rows * CellSide;
+        if (!(b.X < right && b.Z > _gridX && b.Y < bottom && b.W > _gridY && b.X < b.Z && b.Y < b.W)) return false;
+        c0 = (int)((MathF.Max(b.X, _gridX) - _gridX) / CellSide);
+        r0 = (int)((MathF.Max(b.Y, _gridY) - _gridY) / CellSide);
+        c1 = Math.Min(_columns - 1, (int)MathF.Ceiling((MathF.Min(b.Z, right) - _gridX) / CellSide) - 1);
+        r1 = Math.Min(_rows - 1, (int)MathF.Ceiling((MathF.Min(b.W, bottom) - _gridY) / CellSide) - 1);
+        return c0 <= c1 && r0 <= r1;
     }
 
     /// <summary>Items the kept picture holds (0 with none).</summary>

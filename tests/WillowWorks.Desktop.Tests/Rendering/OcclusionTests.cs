@@ -95,6 +95,28 @@ public sealed class OcclusionTests
         o.Uncovered(5 * S, 0, 6 * S, 100, pieces).Should().Be(-1);    // none of it
     }
 
+    [Theory]
+    // Over the picture: only where it does not hold the layer; what is drawn one by one under it is hidden there.
+    [InlineData(Occlusion.PictureCells.Outside, "2,0 3,0", -1, "2,0 3,0")]
+    // Into it: only where it holds it; the bottom layer is hidden under it there, and left out where not held.
+    [InlineData(Occlusion.PictureCells.Inside, "0,0 1,0", 0, "0,0 1,0 3,0")]
+    public void A_layer_of_the_kept_picture_is_drawn_only_in_the_cells_on_its_side_and_hides_nothing_in_the_others(
+        Occlusion.PictureCells side, string drawn, int underRank, string underHidden)
+    {
+        var o = new Occlusion();
+        o.Begin(0, 0, 4 * S, S);
+        var held = new[] { 3, 3, 1, 0 }; // layers 0..2 held in the first two cells, layer 0 alone in the third
+        o.Hold(held, side);
+        o.Item = 7;
+        o.Rank = 2;
+        o.Cover(0, 0, 4 * S, S); // opaque over the whole row
+        var shown = Enumerable.Range(0, 4).Where(c => !o.Covered(c, 0)).Select(c => $"{c},0");
+        string.Join(' ', shown).Should().Be(drawn);
+        o.Item = 6;
+        o.Rank = underRank;
+        string.Join(' ', Enumerable.Range(0, 4).Where(c => o.Covered(c, 0)).Select(c => $"{c},0")).Should().Be(underHidden);
+    }
+
     [Fact]
     public void Rows_covered_alike_go_as_one_piece()
     {

@@ -21,7 +21,7 @@ public sealed class StaticLayersTests
 
     private Plan Frame(params Layer[] list)
     {
-        _layers.Begin();
+        _layers.Begin(0, 0, 128, 128);
         foreach (var l in list)
             _layers.Item(l, new LayerLook(Texture, Matrix3x2.CreateTranslation(l.X, 0), 0xFFFFFFFF, Vector3.Zero), l.Bounds, l.Eligible);
         return _layers.Decide();
@@ -56,7 +56,7 @@ public sealed class StaticLayersTests
     }
 
     [Fact]
-    public void What_moves_stays_out_and_so_does_what_lies_over_it_but_not_what_is_clear_of_it()
+    public void What_moves_stays_out_and_so_does_what_lies_over_it_where_it_does_but_not_what_is_clear_of_it()
     {
         var back = new Layer("back", 0, 0, 100, 100);
         var belt = new Layer("belt", 0, 60, 100, 80);
@@ -66,6 +66,12 @@ public sealed class StaticLayersTests
         Frames(Settle + 5, () => roller.X++, back, belt, roller, plank, lamp);
 
         Kept(back, belt, roller, plank, lamp).Should().Equal("back", "belt", "lamp");
+        _layers.PartlyInPicture(3).Should().BeTrue("the plank is kept where it is clear of the roller");
+        // Cell by cell (32 units), the layers held from the bottom: under the roller, up to the belt; beside it, the plank too.
+        int Held(int column, int row) => _layers.Held[row * 4 + column];
+        Held(0, 2).Should().Be(_layers.RankOf(1) + 1);
+        Held(1, 2).Should().Be(_layers.RankOf(3) + 1);
+        _layers.RankOf(2).Should().Be(-1, "the roller is drawn one by one");
     }
 
     [Fact]
@@ -110,7 +116,7 @@ public sealed class StaticLayersTests
         var back = new Layer("back", 0, 0, 100, 100);
         var crate = new Layer("crate", 10, 10, 30, 30);
         var cart = new Layer("cart", 60, 60, 70, 70);
-        var sign = new Layer("sign", 40, 40, 50, 50);
+        var sign = new Layer("sign", 40, 0, 50, 10);
         var cartMoves = () => { cart.X++; };
         Frames(Settle + 5, cartMoves, back, cart, crate, sign).Last().Should().Be(Plan.Kept);
         Kept(back, cart, crate, sign).Should().Equal("back", "crate", "sign");
@@ -119,7 +125,7 @@ public sealed class StaticLayersTests
         switch (change)
         {
             case "a kept layer moves": crate.X = 5; break;
-            case "something moving comes under a kept layer": cart.Bounds = new Vector4(35, 35, 45, 45); break;
+            case "something moving comes under a kept layer": cart.Bounds = new Vector4(35, 5, 45, 15); break;
             case "a layer is put in under a kept one": list.Insert(1, new Layer("dust", 15, 15, 25, 25)); break;
             case "a kept layer goes": list.Remove(sign); break;
         }
@@ -175,6 +181,28 @@ public sealed class StaticLayersTests
 
         Begun(plans).Should().Be(2, "once for the first two, once more when the box came to rest");
         Kept(back, shelf, box).Should().Equal("back", "shelf", "box");
+    }
+
+    [Fact]
+    public void Most_of_a_scene_coming_to_rest_at_once_joins_the_picture_soon_rather_than_a_whole_rebuild_gap_later()
+    {
+        var sky = new Layer("sky", 0, 0, 100, 100);
+        var sun = new Layer("sun", 10, 10, 20, 20);
+        Layer[] land = [new("hill", 0, 50, 100, 70), new("road", 0, 70, 100, 90), new("tree", 40, 40, 60, 80)];
+        Layer[] all = [sky, sun, .. land];
+        bool driving = true;
+        var drive = () => { if (driving) foreach (var l in land) l.X++; };
+        int made = Frames(Settle, drive, all).IndexOf(Plan.Band);
+        made.Should().BeGreaterThan(0);
+
+        var again = new StaticLayersTests();
+        again.Frames(made + StaticLayers.Bands + 1, drive, all)[^1].Should().Be(Plan.Kept);
+        again.Kept(all).Should().Equal("sky", "sun");
+        driving = false; // the land stops just after the sky's picture was made
+        var after = again.Frames(StaticLayers.RebuildGap, null, all);
+
+        after.IndexOf(Plan.Band).Should().BeInRange(StaticLayers.SettleFrames, StaticLayers.SettleFrames + StaticLayers.BrokenRebuildGap);
+        again.Kept(all).Should().Equal("sky", "sun", "hill", "road", "tree");
     }
 
     [Fact]
