@@ -35,8 +35,8 @@ public sealed class StaticLayers
     /// <summary>Fewest frames between a picture begun and the next one made to take in newly settled layers
     /// while it still fits: making one costs the settled layers' fill once more (over <see cref="Bands"/>
     /// frames), so a scene whose layers keep settling keeps its picture rather than remaking it all the time
-    /// (after a picture breaks, or when as many layers again as it holds have settled since, as when a scene's
-    /// land comes to rest under its sky, <see cref="BrokenRebuildGap"/> holds instead).</summary>
+    /// (after a picture breaks, or when as many layers again as it holds have been at rest for that long since,
+    /// as when a scene's land comes to rest under its sky, <see cref="BrokenRebuildGap"/> holds instead).</summary>
     public const int RebuildGap = 180;
     /// <summary>Fewest frames between a picture that broke (something in it changed, or came under it) and the
     /// next one begun: until then every layer is drawn one by one, so waiting as long as for a picture that
@@ -242,10 +242,17 @@ public sealed class StaticLayers
         _bandsLeft = 0;
         if (_hasKept)
         {
-            int grown = 0;
-            for (int i = 0; i < _count; i++) if (_known[_items[i]] is { Candidate: true, Kept: false }) grown++;
-            // Most of what is drawn coming to rest at once is worth a picture soon; a layer or two now and then is not.
-            int gap = grown >= _keptCount ? BrokenRebuildGap : RebuildGap;
+            int grown = 0, rested = 0;
+            for (int i = 0; i < _count; i++)
+            {
+                ref readonly var l = ref _known[_items[i]];
+                if (!l.Candidate || l.Kept) continue;
+                grown++;
+                if (l.Same >= BrokenRebuildGap) rested++;
+            }
+            // Most of what is drawn at rest for a second is worth a picture soon; a layer or two now and then, or
+            // the whole land pausing for a moment on its way, is not.
+            int gap = rested >= _keptCount ? BrokenRebuildGap : RebuildGap;
             if (grown == 0 || _sameCandidates < RebuildFrames || _sinceMade < gap) return Plan.Kept;
         }
         else ClearKept();

@@ -198,7 +198,14 @@ public sealed class StaticLayersTests
         var again = new StaticLayersTests();
         again.Frames(made + StaticLayers.Bands + 1, drive, all)[^1].Should().Be(Plan.Kept);
         again.Kept(all).Should().Equal("sky", "sun");
-        driving = false; // the land stops just after the sky's picture was made
+        // The land pausing for a moment on its way, settled but not yet at rest for a second, is not worth one.
+        driving = false;
+        var pause = again.Frames(StaticLayers.BrokenRebuildGap - 1, null, all);
+        driving = true;
+        pause.AddRange(again.Frames(StaticLayers.Bands, drive, all));
+        pause.Should().NotContain(Plan.Band);
+        again.Kept(all).Should().Equal("sky", "sun");
+        driving = false; // the land stops for good
         var after = again.Frames(StaticLayers.RebuildGap, null, all);
 
         after.IndexOf(Plan.Band).Should().BeInRange(StaticLayers.SettleFrames, StaticLayers.SettleFrames + StaticLayers.BrokenRebuildGap);
