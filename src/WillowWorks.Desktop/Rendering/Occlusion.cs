@@ -166,15 +166,22 @@ public sealed class Occlusion
 
     /// <summary>The cells a rectangle reaches into (columns c0..c1, rows r0..r1, inclusive); false when it
     /// reaches into none.</summary>
-    private bool Reach(float x0, float y0, float x1, float y1, out int c0, out int r0, out int c1, out int r1)
+    private bool Reach(float x0, float y0, float x1, float y1, out int c0, out int r0, out int c1, out int r1) =>
+        Reached(_x, _y, Columns, Rows, _x + _width, _clipTop, _clipBottom, x0, y0, x1, y1, out c0, out r0, out c1, out r1);
+
+    /// <summary>The cells (columns c0..c1, rows r0..r1, inclusive) of a grid of <see cref="CellSide"/> cells laid
+    /// from (<paramref name="x"/>, <paramref name="y"/>) that a window rectangle reaches into, within x..right by
+    /// top..bottom; false when it reaches into none. The one reckoning of a rectangle's cells, so the culling and
+    /// the kept picture's cells agree.</summary>
+    internal static bool Reached(float x, float y, int columns, int rows, float right, float top, float bottom,
+        float x0, float y0, float x1, float y1, out int c0, out int r0, out int c1, out int r1)
     {
-        float right = _x + _width, bottom = _clipBottom;
         c0 = r0 = c1 = r1 = 0;
-        if (!(x0 < right && x1 > _x && y0 < bottom && y1 > _clipTop && x0 < x1 && y0 < y1)) return false;
-        c0 = (int)((MathF.Max(x0, _x) - _x) / CellSide);
-        r0 = (int)((MathF.Max(y0, _clipTop) - _y) / CellSide);
-        c1 = Math.Min(Columns - 1, (int)MathF.Ceiling((MathF.Min(x1, right) - _x) / CellSide) - 1);
-        r1 = Math.Min(Rows - 1, (int)MathF.Ceiling((MathF.Min(y1, bottom) - _y) / CellSide) - 1);
+        if (!(x0 < right && x1 > x && y0 < bottom && y1 > top && x0 < x1 && y0 < y1)) return false;
+        c0 = (int)((MathF.Max(x0, x) - x) / CellSide);
+        r0 = (int)((MathF.Max(y0, top) - y) / CellSide);
+        c1 = Math.Min(columns - 1, (int)MathF.Ceiling((MathF.Min(x1, right) - x) / CellSide) - 1);
+        r1 = Math.Min(rows - 1, (int)MathF.Ceiling((MathF.Min(y1, bottom) - y) / CellSide) - 1);
         return c0 <= c1 && r0 <= r1;
     }
 

@@ -281,7 +281,12 @@ public sealed class StaticLayers
             var bounds = _bounds[i];
             if (useKept)
             {
-                if (!l.Kept) { Open(bounds, ref outside); continue; }
+                if (!l.Kept)
+                {
+                    _outside[outside++] = bounds;
+                    Open(bounds);
+                    continue;
+                }
                 if (Overlaps(bounds, outside) && OpenWhereHeld(bounds, l.Rank)) return -1;
                 inside++;
                 continue;
@@ -289,7 +294,7 @@ public sealed class StaticLayers
             // Judged by cells alone, so each cell holds the layers from the bottom up to its first one drawn one
             // by one; one that cannot be cut along the cells must have nothing drawn one by one in any it reaches.
             bool c = l.Eligible && l.Same >= l.Wait && Clear(bounds, whole: !l.Cuttable);
-            if (!c) Open(bounds, ref outside);
+            if (!c) Open(bounds);
             else inside++;
             changed |= c != l.Candidate;
             l.Candidate = c;
@@ -301,14 +306,13 @@ public sealed class StaticLayers
     /// from the bottom the picture holds there: up to the first item drawn one by one in it.</summary>
     private void HoldCandidates()
     {
-        int outside = 0;
         OpenNone();
         _held.AsSpan(0, _columns * _rows).Clear();
         for (int i = 0; i < _count; i++)
         {
             ref var l = ref _known[_items[i]];
             var bounds = _bounds[i];
-            if (!l.Candidate) { Open(bounds, ref outside); continue; }
+            if (!l.Candidate) { Open(bounds); continue; }
             l.Kept = true;
             l.Rank = _keptCount++;
             l.Whole = true;
@@ -326,9 +330,8 @@ public sealed class StaticLayers
     private void OpenNone() => _open.AsSpan(0, _columns * _rows).Clear();
 
     /// <summary>Notes an item drawn one by one: under whatever comes after it where it draws.</summary>
-    private void Open(Vector4 bounds, ref int outside)
+    private void Open(Vector4 bounds)
     {
-        _outside[outside++] = bounds;
         if (!Cells(bounds, out int c0, out int r0, out int c1, out int r1)) return;
         for (int r = r0; r <= r1; r++) _open.AsSpan(r * _columns + c0, c1 - c0 + 1).Fill(true);
     }
@@ -357,21 +360,15 @@ public sealed class StaticLayers
         return false;
     }
 
-    /// <summary>The grid's cells a window rectangle reaches into (inclusive); all of them for one with NaN in
-    /// it; false when none.</summary>
+    /// <summary>The grid's cells a window rectangle reaches into (inclusive), reckoned as the culling does over
+    /// whole cells; all of them for one with NaN in it; false when none.</summary>
     private bool Cells(Vector4 b, out int c0, out int r0, out int c1, out int r1)
     {
-        c0 = r0 = 0;
-        c1 = _columns - 1;
-        r1 = _rows - 1;
-        if (float.IsNaN(b.X + b.Y + b.Z + b.W)) return _columns > 0 && _rows > 0;
-        float right = _gridX + _columns * CellSide, bottom = _gridY + _rows * CellSide;
-        if (!(b.X < right && b.Z > _gridX && b.Y < bottom && b.W > _gridY && b.X < b.Z && b.Y < b.W)) return false;
-        c0 = (int)((MathF.Max(b.X, _gridX) - _gridX) / CellSide);
-        r0 = (int)((MathF.Max(b.Y, _gridY) - _gridY) / CellSide);
-        c1 = Math.Min(_columns - 1, (int)MathF.Ceiling((MathF.Min(b.Z, right) - _gridX) / CellSide) - 1);
-        r1 = Math.Min(_rows - 1, (int)MathF.Ceiling((MathF.Min(b.W, bottom) - _gridY) / CellSide) - 1);
-        return c0 <= c1 && r0 <= r1;
+        if (!float.IsNaN(b.X + b.Y + b.Z + b.W))
+            return Occlusion.Reached(_gridX, _gridY, _columns, _rows, _gridX + _columns * CellSide, _gridY, _gridY + _rows * CellSide,
+                b.X, b.Y, b.Z, b.W, out c0, out r0, out c1, out r1);
+        (c0, r0, c1, r1) = (0, 0, _columns - 1, _rows - 1);
+        return _columns > 0 && _rows > 0;
     }
 
     /// <summary>Items the kept picture holds (0 with none).</summary>
