@@ -78,12 +78,17 @@ public sealed class AdOverlayRenderer
             && _renderer.Art.Get(AdPictures.Of(card), view.UnitPixels / 100) is { Opaque: true };
     }
 
-    /// <summary>Tells the renderer that <see cref="Draw"/> will draw the banner strip over the game this frame,
-    /// so the game leaves out what its opaque cells hide (about a tenth of the view). A card hides the game only
-    /// once it has popped in (<see cref="CardCoversView"/>): while it grows in or goes it is see-through.</summary>
+    /// <summary>Tells the renderer what <see cref="Draw"/> will draw over the game this frame, so the game leaves
+    /// out what its opaque cells hide: the banner strip (about a tenth of the view), and a card wherever it is
+    /// opaque as it grows in or shrinks away (once it hides the whole view, <see cref="CardCoversView"/>, the game
+    /// is not drawn at all).</summary>
     public void CoverGame(IAdView ads, in ViewMapping view)
     {
-        if (ads.BannerVisible) _renderer.CoverAbove(Banner, BannerMin(view), BannerMax(view), ViewToWindow(view), view);
+        var m = ViewToWindow(view);
+        if (ads.BannerVisible) _renderer.CoverAbove(Banner, BannerMin(view), BannerMax(view), m, view);
+        var pop = _pictures.Pop;
+        if (pop.Drawn is { } card && pop.Alpha >= 1)
+            _renderer.CoverAbove(AdPictures.Of(card), CardMin, CardMax, Matrix3x2.CreateScale(pop.Scale) * m, view);
     }
 
     private const string Banner = "ads/banner";

@@ -157,9 +157,10 @@ public sealed class ProgramTests : IDisposable
     [Theory]
     [InlineData("10", "1200x800", 120, "f00005 f00060 f00115")] // the drive: sky, hills and road over one another, all moving
     [InlineData("5", "1200x700", 120, "f00005 f00060 f00115")]  // a room behind the machine, with bars at the sides
-    // The arrival's advertisement card up over the whole view (shown at frame 550, closed at 591), with bars at
-    // the sides: the game under it is not drawn at all.
-    [InlineData("10", "1400x800", 590, "f00555 f00575 f00585")]
+    // The arrival's advertisement card (shown at frame 550, closed at 591), with bars at the sides: growing in
+    // and shrinking away, opaque, it hides part of the game, left out there; up over the whole view, the game
+    // under it is not drawn at all.
+    [InlineData("10", "1400x800", 600, "f00555 f00575 f00585 f00595")]
     public void Leaving_out_what_later_layers_cover_changes_nothing_on_screen(string scene, string size, int frames, string saved)
     {
         string[] args = ["--scene", scene, "--seed", "5", "--autoplay", "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--mute", "--size", size];
