@@ -15,6 +15,14 @@ public static class BareWindow
     /// the process start to the first shown frame and the peak resident memory after a second of frames.</summary>
     public static int Run(int width, int height, TextWriter output)
     {
+        // Without a display raylib's window set-up crashes the process; the game checks more, but this
+        // baseline is to load no more than a bare program would.
+        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        {
+            Console.Error.WriteLine("bare window: no display (DISPLAY and WAYLAND_DISPLAY are unset)");
+            return 1;
+        }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow);
         Raylib.InitWindow(width, height, "bare window");

@@ -62,6 +62,18 @@ public sealed class BadInputTests : IDisposable
         run.Stdout.Should().BeEmpty();
     }
 
+    [Fact]
+    public void The_bare_window_baseline_without_a_display_says_so_and_exits_1()
+    {
+        if (!OperatingSystem.IsLinux()) Assert.Skip("only on Linux does the window library need the display asked for first");
+
+        var run = DesktopProgram.RunWithoutDisplay(WillowWorks.Desktop.Bench.BareWindow.Flag);
+
+        run.ExitCode.Should().Be(1, "not 139: the window library is never asked to open a window");
+        run.Stderr.Should().Contain("no display");
+        run.Stdout.Should().BeEmpty();
+    }
+
     [Theory]
     [InlineData("menu/logo.svg", "cut", "does not read as SVG")]
     [InlineData("menu/background.svg", "empty", "does not read as SVG: Root element is missing.")]
