@@ -24,7 +24,7 @@ public sealed class AdOverlayRenderer
     private readonly DrawListRenderer _renderer;
     private readonly Dictionary<string, string> _networkLabels = new(StringComparer.Ordinal);
     private readonly AdPictures _pictures;
-    private float _alpha = 1;
+    private float _alpha = 1, _grown = 1;
 
     /// <summary>An overlay drawn with the renderer's art and fonts; at a <paramref name="steadyStep"/> a card's
     /// first frame waits for its picture rather than the card for a later frame.</summary>
@@ -88,7 +88,7 @@ public sealed class AdOverlayRenderer
         if (ads.BannerVisible) _renderer.CoverAbove(Banner, BannerMin(view), BannerMax(view), m, view);
         var pop = _pictures.Pop;
         if (pop.Drawn is { } card && pop.Alpha >= 1)
-            _renderer.CoverAbove(AdPictures.Of(card), CardMin, CardMax, Matrix3x2.CreateScale(pop.Scale) * m, view);
+            _renderer.CoverAbove(AdPictures.Of(card), CardMin, CardMax, Matrix3x2.CreateScale(pop.Scale) * m, view, pop.Scale);
     }
 
     private const string Banner = "ads/banner";
@@ -108,10 +108,10 @@ public sealed class AdOverlayRenderer
         {
             // The card grows in and shrinks away about the view's centre, the origin of view units.
             var popped = Matrix3x2.CreateScale(pop.Scale) * m;
-            _alpha = pop.Alpha;
+            (_alpha, _grown) = (pop.Alpha, pop.Scale);
             if (card.IsVideo) DrawVideo(card, popped, view);
             else DrawCard(card, popped, view);
-            _alpha = 1;
+            (_alpha, _grown) = (1, 1);
         }
         _renderer.EndLabels();
     }
@@ -129,7 +129,7 @@ public sealed class AdOverlayRenderer
 
     private void DrawCard(in AdCardView card, Matrix3x2 m, in ViewMapping view)
     {
-        _renderer.DrawImage(AdPictures.Card, CardMin, CardMax, Faded(White), m, view);
+        _renderer.DrawImage(AdPictures.Card, CardMin, CardMax, Faded(White), m, view, _grown);
         _renderer.DrawLabel(Headline, new Vector2(-1.64f, 1.95f), 0.5f, true, TextAlign.Center, 5.2f, Faded(Ink), m, view);
         _renderer.DrawLabel(Byline, new Vector2(-3.04f, 0.88f), 0.26f, true, TextAlign.Center, 0, Faded(White), m, view);
         _renderer.DrawLabel("Play free", new Vector2(2.95f, -2.54f), 0.32f, true, TextAlign.Center, 0, Faded(White), m, view);
@@ -139,7 +139,7 @@ public sealed class AdOverlayRenderer
 
     private void DrawVideo(in AdCardView card, Matrix3x2 m, in ViewMapping view)
     {
-        _renderer.DrawImage(AdPictures.Video, CardMin, CardMax, Faded(White), m, view);
+        _renderer.DrawImage(AdPictures.Video, CardMin, CardMax, Faded(White), m, view, _grown);
         _renderer.DrawLabel("Willow Works: fell a willow, make a bat", new Vector2(-4.4f, 2.8f), 0.3f, true, TextAlign.Left, 0, Faded(White), m, view);
         _renderer.DrawLabel(NetworkLabel(card.Network), new Vector2(-4.35f, -2.56f), 0.15f, true, TextAlign.Left, 0, Faded(White), m, view);
         // The progress runs along the frame's groove, a rounded bar growing from the left.
@@ -165,8 +165,8 @@ public sealed class AdOverlayRenderer
         {
             // Sized so the round button's disc is the control's reach.
             float scale = 2 * radius / ButtonDisc;
-            _renderer.DrawImageAt("common/button_round", at, scale, Faded(White), m, view);
-            _renderer.DrawImageAt("common/icon_close", at, scale, Faded(White), m, view);
+            _renderer.DrawImageAt("common/button_round", at, scale, Faded(White), m, view, _grown);
+            _renderer.DrawImageAt("common/icon_close", at, scale, Faded(White), m, view, _grown);
             return;
         }
         if (!card.IsVideo) return;

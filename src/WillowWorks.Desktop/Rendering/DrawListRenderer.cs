@@ -251,10 +251,10 @@ public sealed class DrawListRenderer : IDisposable
     /// <summary>Says that an overlay will draw <paramref name="image"/>, fully opaque, as <see cref="DrawImage"/>
     /// would, over the list the next <see cref="Draw"/> draws, so the list leaves out what its opaque cells hide
     /// (the kept picture of settled layers still takes all of it in); forgotten once the list is drawn.</summary>
-    public void CoverAbove(string image, Vector2 min, Vector2 max, Matrix3x2 m, in ViewMapping view)
+    public void CoverAbove(string image, Vector2 min, Vector2 max, Matrix3x2 m, in ViewMapping view, float grown = 1)
     {
         if (_aboveCount == _above.Length || _art.Info(image) is not { } info) return;
-        if (_art.Get(image, ImageScale(info, min, max, m, view)) is not { } tex) return;
+        if (_art.Get(image, ImageScale(info, min, max, m, view) / grown) is not { } tex) return;
         _above[_aboveCount++] = new Above(tex, m, min, max);
     }
 
@@ -666,12 +666,14 @@ public sealed class DrawListRenderer : IDisposable
     /// <summary>Back to the pictures' shader after <see cref="DrawLabel"/>: before raylib's own shapes, and once an overlay is drawn.</summary>
     public void EndLabels() => EndText();
 
-    /// <summary>Draws an image over a local rectangle (min bottom-left, max top-right) placed by a local-to-window matrix.</summary>
-    public void DrawImage(string image, Vector2 min, Vector2 max, Rgba color, Matrix3x2 m, in ViewMapping view)
+    /// <summary>Draws an image over a local rectangle (min bottom-left, max top-right) placed by a local-to-window
+    /// matrix. <paramref name="grown"/> is how much of its size <paramref name="m"/> draws it at, for an image
+    /// growing in or shrinking away: drawn from its full size's texture throughout, not one made for every step.</summary>
+    public void DrawImage(string image, Vector2 min, Vector2 max, Rgba color, Matrix3x2 m, in ViewMapping view, float grown = 1)
     {
         EndText();
         if (_art.Info(image) is not { } info) return;
-        float ppu = ImageScale(info, min, max, m, view);
+        float ppu = ImageScale(info, min, max, m, view) / grown;
         _art.Request(image, ppu);
         if (_art.Get(image, ppu) is not { } tex) return;
         tex.SetRepeat(false);
@@ -682,12 +684,13 @@ public sealed class DrawListRenderer : IDisposable
     private static float ImageScale(SvgInfo info, Vector2 min, Vector2 max, Matrix3x2 m, in ViewMapping view) =>
         MathF.Max((max.X - min.X) / info.Width, (max.Y - min.Y) / info.Height) * AxisScale(m, false) * view.PixelScale;
 
-    /// <summary>Draws an image at its natural size times <paramref name="scale"/>, its pivot at a local point.</summary>
-    public void DrawImageAt(string image, Vector2 at, float scale, Rgba color, Matrix3x2 m, in ViewMapping view)
+    /// <summary>Draws an image at its natural size times <paramref name="scale"/>, its pivot at a local point
+    /// (<paramref name="grown"/> as for <see cref="DrawImage"/>).</summary>
+    public void DrawImageAt(string image, Vector2 at, float scale, Rgba color, Matrix3x2 m, in ViewMapping view, float grown = 1)
     {
         if (_art.Info(image) is not { } info) return;
         float left = at.X - info.Pivot.X / 100 * scale, top = at.Y + info.Pivot.Y / 100 * scale;
-        DrawImage(image, new Vector2(left, top - info.Height / 100 * scale), new Vector2(left + info.Width / 100 * scale, top), color, m, view);
+        DrawImage(image, new Vector2(left, top - info.Height / 100 * scale), new Vector2(left + info.Width / 100 * scale, top), color, m, view, grown);
     }
 
     private void DrawParticles(ParticleEffect effect, float brightness, Matrix3x2 toWindow, in ViewMapping view)
