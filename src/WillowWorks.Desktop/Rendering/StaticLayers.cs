@@ -199,10 +199,6 @@ public sealed class StaticLayers
     /// <summary>Whether item <paramref name="index"/> is drawn from the picture this frame, all of it.</summary>
     public bool InPicture(int index) => _hasKept && _bandsLeft == 0 && _known[_items[index]] is { Kept: true, Whole: true };
 
-    /// <summary>Whether item <paramref name="index"/> is drawn from the picture this frame in some cells and
-    /// one by one in the others.</summary>
-    public bool PartlyInPicture(int index) => _hasKept && _bandsLeft == 0 && _known[_items[index]] is { Kept: true, Whole: false };
-
     /// <summary>Item <paramref name="index"/>'s place among the layers of the picture kept or being drawn, under
     /// to over; -1 for one it does not hold. It is held in the cells whose <see cref="Held"/> is above it.</summary>
     public int RankOf(int index) => _hasKept && _known[_items[index]].Kept ? _known[_items[index]].Rank : -1;

@@ -66,7 +66,7 @@ public sealed class StaticLayersTests
         Frames(Settle + 5, () => roller.X++, back, belt, roller, plank, lamp);
 
         Kept(back, belt, roller, plank, lamp).Should().Equal("back", "belt", "lamp");
-        _layers.PartlyInPicture(3).Should().BeTrue("the plank is kept where it is clear of the roller");
+        _layers.RankOf(3).Should().BeGreaterThanOrEqualTo(0, "the plank is kept where it is clear of the roller (not whole: it is not among the kept above)");
         // Cell by cell (32 units), the layers held from the bottom: under the roller, up to the belt; beside it, the plank too.
         int Held(int column, int row) => _layers.Held[row * 4 + column];
         Held(0, 2).Should().Be(_layers.RankOf(1) + 1);
