@@ -109,7 +109,7 @@ public sealed class DrawListRenderer : IDisposable
         copy.CopyWindow(2, 2);
         // Drawing into a picture has code of its own too (another kind of target): the kept picture's first band.
         var tex = WarmUpTexture(3, 3);
-        // Band 0 of two: a band clears part of the picture, which the GL does another way than a whole clear.
+        // Band 0 of two: drawn into a target of its own and copied into the picture.
         if (copy.Begin(2, 2, DesktopApp.BarColor, 0, 2))
         {
             DrawEveryWay(tex, window: false);

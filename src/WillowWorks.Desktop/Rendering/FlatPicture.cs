@@ -5,38 +5,77 @@ using Raylib_cs;
 namespace WillowWorks.Desktop.Rendering;
 
 /// <summary>One window-sized picture, drawn into once (or copied from the window) and then drawn as a
-/// single opaque quad a frame. Sampled texel for pixel, so it shows exactly what was drawn into it. The
-/// framebuffer it is drawn through lives only while it is drawn into: a software GL sampling a texture
-/// still attached to one waits on it at every draw.</summary>
+/// single opaque quad a frame. Sampled texel for pixel, so it shows exactly what was drawn into it.
+/// A software GL (llvmpipe) keeps a texture it has drawn into listed as a target of its past work, so every
+/// later frame that samples it first hands the frame's work so far to its rasteriser threads (a second
+/// round of waking them all, a sixth of the window thread's drawing time): the picture is therefore never
+/// drawn into itself. Each band is drawn into a band-sized scratch target and copied in, a copy between
+/// like textures that such a GL does by memory alone. A framebuffer lives only while it is used.</summary>
 internal sealed partial class FlatPicture : IDisposable
 {
     private const int ReadFramebuffer = 0x8CA8, DrawFramebuffer = 0x8CA9, ColorBufferBit = 0x4000;
 
     private Texture2D _texture;
-    private uint _framebuffer;
+    // The band being drawn: its target and framebuffer, kept only while a picture is being made.
+    private Texture2D _scratch;
+    private uint _scratchFramebuffer;
+    private int _bandTop, _bandBottom;
+    private bool _lastBand;
+    // Set once the window was copied into the texture: a copy between unlike formats draws into it, so the
+    // next picture gets a texture of its own.
+    private bool _drawnInto;
 
     /// <summary>Whether a picture of the window's size exists.</summary>
     public bool Fits(int width, int height) => _texture.Id != 0 && _texture.Width == width && _texture.Height == height;
 
-    /// <summary>Starts drawing into band <paramref name="band"/> of <paramref name="bands"/> of the picture
-    /// (rows of the window from the top; between BeginDrawing and EndDrawing), cleared to the colour under
-    /// the view; nothing drawn falls outside the band. False when the picture cannot be made.</summary>
+    /// <summary>Starts drawing band <paramref name="band"/> of <paramref name="bands"/> of the picture (rows of
+    /// the window from the top; between BeginDrawing and EndDrawing, in window coordinates as ever), cleared to
+    /// the colour under the view; nothing drawn falls outside the band. Ends any scissor (the caller begins its
+    /// own again after <see cref="End"/>). False when the picture cannot be made.</summary>
     public bool Begin(int width, int height, Color under, int band, int bands)
     {
-        if (!Attach(width, height)) return false;
-        Raylib.BeginTextureMode(new RenderTexture2D { Id = _framebuffer, Texture = _texture });
-        int top = height * band / bands, bottom = height * (band + 1) / bands;
-        Raylib.BeginScissorMode(0, top, width, bottom - top);
+        if (_drawnInto) Dispose();
+        if (!Make(width, height)) return false;
+        int rows = (height + bands - 1) / bands;
+        if (_scratch.Id == 0 || _scratch.Width != width || _scratch.Height != rows)
+        {
+            FreeScratch();
+            if (NewTexture(width, rows) is not { } scratch) return false;
+            _scratch = scratch;
+        }
+        _scratchFramebuffer = Framebuffer(_scratch);
+        if (_scratchFramebuffer == 0) { FreeScratch(); return false; }
+        _bandTop = height * band / bands;
+        _bandBottom = height * (band + 1) / bands;
+        _lastBand = band == bands - 1;
+        Raylib.EndScissorMode();
+        Raylib.BeginTextureMode(new RenderTexture2D { Id = _scratchFramebuffer, Texture = _scratch });
+        // The scratch holds the window's rows from the band's top down.
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.LoadIdentity();
+        Rlgl.Ortho(0, width, _bandTop + rows, _bandTop, 0, 1);
+        Rlgl.MatrixMode(MatrixMode.ModelView);
         Raylib.ClearBackground(under);
         return true;
     }
 
-    /// <summary>Back to drawing into the window; the picture is kept, the framebuffer goes.</summary>
+    /// <summary>Back to drawing into the window, the band copied into the picture.</summary>
     public void End()
     {
-        Raylib.EndScissorMode();
         Raylib.EndTextureMode();
-        Detach();
+        // Framebuffer rows run bottom up: the scratch's last row is the band's top, the picture's the window's.
+        int rows = _bandBottom - _bandTop, width = _texture.Width, height = _texture.Height;
+        uint target = Framebuffer(_texture);
+        if (target != 0)
+        {
+            Rlgl.BindFramebuffer(ReadFramebuffer, _scratchFramebuffer);
+            Rlgl.BindFramebuffer(DrawFramebuffer, target);
+            BlitFramebuffer(0, _scratch.Height - rows, width, _scratch.Height, 0, height - _bandBottom, width, height - _bandTop, ColorBufferBit);
+            Rlgl.UnloadFramebuffer(target); // leaves its colour texture, binds the window's framebuffer
+        }
+        Rlgl.UnloadFramebuffer(_scratchFramebuffer);
+        _scratchFramebuffer = 0;
+        if (_lastBand) FreeScratch();
     }
 
     /// <summary>Makes the picture a copy of what the window holds so far this frame (its drawing pixels,
@@ -45,37 +84,51 @@ internal sealed partial class FlatPicture : IDisposable
     public bool CopyWindow(int width, int height)
     {
         Rlgl.DrawRenderBatchActive();
-        if (!Attach(width, height)) return false;
+        if (!Make(width, height)) return false;
+        uint target = Framebuffer(_texture);
+        if (target == 0) return false;
         Rlgl.BindFramebuffer(ReadFramebuffer, 0);
-        Rlgl.BindFramebuffer(DrawFramebuffer, _framebuffer);
+        Rlgl.BindFramebuffer(DrawFramebuffer, target);
         BlitFramebuffer(0, 0, width, height, 0, 0, width, height, ColorBufferBit);
-        Detach(); // back to the window for both reading and drawing
+        _drawnInto = true;
+        Rlgl.UnloadFramebuffer(target); // back to the window for both reading and drawing
         return true;
     }
 
-    private unsafe bool Attach(int width, int height)
+    private bool Make(int width, int height)
     {
-        if (!Fits(width, height))
-        {
-            Dispose();
-            uint id = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1);
-            if (id == 0) return false;
-            _texture = new Texture2D { Id = id, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-            Raylib.SetTextureFilter(_texture, TextureFilter.Point);
-            Raylib.SetTextureWrap(_texture, TextureWrap.Clamp);
-        }
-        _framebuffer = Rlgl.LoadFramebuffer();
-        if (_framebuffer == 0) return false;
-        Rlgl.FramebufferAttach(_framebuffer, _texture.Id, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
-        if (Rlgl.FramebufferComplete(_framebuffer)) return true;
-        Detach();
-        return false;
+        if (Fits(width, height)) return true;
+        Dispose();
+        if (NewTexture(width, height) is not { } texture) return false;
+        _texture = texture;
+        return true;
     }
 
-    private void Detach()
+    private static unsafe Texture2D? NewTexture(int width, int height)
     {
-        Rlgl.UnloadFramebuffer(_framebuffer); // leaves its colour texture, binds the window's framebuffer
-        _framebuffer = 0;
+        uint id = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1);
+        if (id == 0) return null;
+        var texture = new Texture2D { Id = id, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        Raylib.SetTextureFilter(texture, TextureFilter.Point);
+        Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
+        return texture;
+    }
+
+    // A framebuffer drawing into the texture, or 0 when the GL cannot make one.
+    private static uint Framebuffer(Texture2D texture)
+    {
+        uint id = Rlgl.LoadFramebuffer();
+        if (id == 0) return 0;
+        Rlgl.FramebufferAttach(id, texture.Id, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
+        if (Rlgl.FramebufferComplete(id)) return id;
+        Rlgl.UnloadFramebuffer(id);
+        return 0;
+    }
+
+    private void FreeScratch()
+    {
+        if (_scratch.Id != 0) Rlgl.UnloadTexture(_scratch.Id);
+        _scratch = default;
     }
 
     /// <summary>Draws the picture over the whole window (<paramref name="width"/> by <paramref name="height"/>
@@ -93,6 +146,8 @@ internal sealed partial class FlatPicture : IDisposable
     {
         if (_texture.Id != 0) Rlgl.UnloadTexture(_texture.Id);
         _texture = default;
+        _drawnInto = false;
+        FreeScratch();
     }
 
     // The binding shipped with the raylib wrapper declares this one without its arguments.
