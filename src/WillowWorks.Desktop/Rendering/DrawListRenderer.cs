@@ -43,6 +43,7 @@ public sealed class DrawListRenderer : IDisposable
     /// through: call after BeginDrawing. A label left on last frame cannot leave the next frame's first text unshaded.</summary>
     public void BeginFrame()
     {
+        _picture.CopyBand();
         _sprites.Use();
         _text = default;
     }
@@ -114,6 +115,7 @@ public sealed class DrawListRenderer : IDisposable
         {
             DrawEveryWay(tex, window: false);
             copy.End();
+            copy.CopyBand();
         }
         Raylib.UnloadTexture(tex);
     }

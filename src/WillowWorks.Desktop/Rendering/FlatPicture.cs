@@ -10,17 +10,20 @@ namespace WillowWorks.Desktop.Rendering;
 /// later frame that samples it first hands the frame's work so far to its rasteriser threads (a second
 /// round of waking them all, a sixth of the window thread's drawing time): the picture is therefore never
 /// drawn into itself. Each band is drawn into a band-sized scratch target and copied in, a copy between
-/// like textures that such a GL does by memory alone. A framebuffer lives only while it is used.</summary>
+/// like textures that such a GL does by memory alone, at the start of the next frame (<see cref="CopyBand"/>):
+/// copied at once, the window thread would wait for the band to be rasterised. A framebuffer lives only while
+/// it is used.</summary>
 internal sealed partial class FlatPicture : IDisposable
 {
     private const int ReadFramebuffer = 0x8CA8, DrawFramebuffer = 0x8CA9, ColorBufferBit = 0x4000;
 
     private Texture2D _texture;
-    // The band being drawn: its target and framebuffer, kept only while a picture is being made.
+    // The band being drawn, or drawn and not yet copied in: its target (kept only while a picture is being
+    // made) and framebuffer, and its rows.
     private Texture2D _scratch;
     private uint _scratchFramebuffer;
     private int _bandTop, _bandBottom;
-    private bool _lastBand;
+    private bool _lastBand, _bandDrawn;
     // Set once the window was copied into the texture: a copy between unlike formats draws into it, so the
     // next picture gets a texture of its own.
     private bool _drawnInto;
@@ -34,6 +37,7 @@ internal sealed partial class FlatPicture : IDisposable
     /// own again after <see cref="End"/>). False when the picture cannot be made.</summary>
     public bool Begin(int width, int height, Color under, int band, int bands)
     {
+        CopyBand();
         if (_drawnInto) Dispose();
         if (!Make(width, height)) return false;
         int rows = (height + bands - 1) / bands;
@@ -59,10 +63,20 @@ internal sealed partial class FlatPicture : IDisposable
         return true;
     }
 
-    /// <summary>Back to drawing into the window, the band copied into the picture.</summary>
+    /// <summary>Back to drawing into the window; the band goes into the picture at <see cref="CopyBand"/>.</summary>
     public void End()
     {
         Raylib.EndTextureMode();
+        _bandDrawn = true;
+    }
+
+    /// <summary>Copies in the band drawn last, if any (window thread, best before anything else is drawn in a
+    /// frame: the band was rasterised as the last frame was shown, and there is nothing new to hand over yet).
+    /// Drawing the picture copies it too.</summary>
+    public void CopyBand()
+    {
+        if (!_bandDrawn) return;
+        _bandDrawn = false;
         // Framebuffer rows run bottom up: the scratch's last row is the band's top, the picture's the window's.
         int rows = _bandBottom - _bandTop, width = _texture.Width, height = _texture.Height;
         uint target = Framebuffer(_texture);
@@ -73,7 +87,13 @@ internal sealed partial class FlatPicture : IDisposable
             BlitFramebuffer(0, _scratch.Height - rows, width, _scratch.Height, 0, height - _bandBottom, width, height - _bandTop, ColorBufferBit);
             Rlgl.UnloadFramebuffer(target); // leaves its colour texture, binds the window's framebuffer
         }
-        Rlgl.UnloadFramebuffer(_scratchFramebuffer);
+        DropBand();
+    }
+
+    private void DropBand()
+    {
+        _bandDrawn = false;
+        if (_scratchFramebuffer != 0) Rlgl.UnloadFramebuffer(_scratchFramebuffer);
         _scratchFramebuffer = 0;
         if (_lastBand) FreeScratch();
     }
@@ -84,6 +104,7 @@ internal sealed partial class FlatPicture : IDisposable
     public bool CopyWindow(int width, int height)
     {
         Rlgl.DrawRenderBatchActive();
+        Abandon(); // the whole picture is replaced
         if (!Make(width, height)) return false;
         uint target = Framebuffer(_texture);
         if (target == 0) return false;
@@ -135,6 +156,7 @@ internal sealed partial class FlatPicture : IDisposable
     /// in drawing units), replacing what is there.</summary>
     public void Draw(float width, float height)
     {
+        CopyBand();
         Quads.BeginOpaque();
         // A framebuffer's rows run bottom up: the window's top is the texture's last row.
         Quads.Draw(_texture, new Vector2(0, 0), new Vector2(0, height), new Vector2(width, height), new Vector2(width, 0), 0, 1, 1, 0, Color.White);
@@ -147,7 +169,14 @@ internal sealed partial class FlatPicture : IDisposable
         if (_texture.Id != 0) Rlgl.UnloadTexture(_texture.Id);
         _texture = default;
         _drawnInto = false;
-        FreeScratch();
+        Abandon();
+    }
+
+    // Leaves a picture being made unfinished, its scratch target freed.
+    private void Abandon()
+    {
+        _lastBand = true;
+        DropBand();
     }
 
     // The binding shipped with the raylib wrapper declares this one without its arguments.
