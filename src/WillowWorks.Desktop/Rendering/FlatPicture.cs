@@ -23,7 +23,7 @@ internal sealed partial class FlatPicture : IDisposable
     private Texture2D _scratch;
     private uint _scratchFramebuffer;
     private int _bandTop, _bandBottom;
-    private bool _lastBand, _bandDrawn;
+    private bool _bandDrawn;
     // Set once the window was copied into the texture: a copy between unlike formats draws into it, so the
     // next picture gets a texture of its own.
     private bool _drawnInto;
@@ -51,7 +51,6 @@ internal sealed partial class FlatPicture : IDisposable
         if (_scratchFramebuffer == 0) { FreeScratch(); return false; }
         _bandTop = height * band / bands;
         _bandBottom = height * (band + 1) / bands;
-        _lastBand = band == bands - 1;
         Raylib.EndScissorMode();
         Raylib.BeginTextureMode(new RenderTexture2D { Id = _scratchFramebuffer, Texture = _scratch });
         // The scratch holds the window's rows from the band's top down.
@@ -78,24 +77,30 @@ internal sealed partial class FlatPicture : IDisposable
         if (!_bandDrawn) return;
         _bandDrawn = false;
         // Framebuffer rows run bottom up: the scratch's last row is the band's top, the picture's the window's.
-        int rows = _bandBottom - _bandTop, width = _texture.Width, height = _texture.Height;
-        uint target = Framebuffer(_texture);
-        if (target != 0)
-        {
-            Rlgl.BindFramebuffer(ReadFramebuffer, _scratchFramebuffer);
-            Rlgl.BindFramebuffer(DrawFramebuffer, target);
-            BlitFramebuffer(0, _scratch.Height - rows, width, _scratch.Height, 0, height - _bandBottom, width, height - _bandTop, ColorBufferBit);
-            Rlgl.UnloadFramebuffer(target); // leaves its colour texture, binds the window's framebuffer
-        }
-        DropBand();
+        int rows = _bandBottom - _bandTop, height = _texture.Height;
+        BlitInto(_scratchFramebuffer, _scratch.Height - rows, _scratch.Height, height - _bandBottom, height - _bandTop);
+        DropBand(freeScratch: _bandBottom == height); // the last band is done with it
     }
 
-    private void DropBand()
+    private void DropBand(bool freeScratch)
     {
         _bandDrawn = false;
         if (_scratchFramebuffer != 0) Rlgl.UnloadFramebuffer(_scratchFramebuffer);
         _scratchFramebuffer = 0;
-        if (_lastBand) FreeScratch();
+        if (freeScratch) FreeScratch();
+    }
+
+    // Copies rows from..to of the framebuffer read from (0: the window) into rows at..atEnd of the picture,
+    // whole rows across; false when the GL cannot make a framebuffer for the picture.
+    private bool BlitInto(uint read, int from, int to, int at, int atEnd)
+    {
+        uint target = Framebuffer(_texture);
+        if (target == 0) return false;
+        Rlgl.BindFramebuffer(ReadFramebuffer, read);
+        Rlgl.BindFramebuffer(DrawFramebuffer, target);
+        BlitFramebuffer(0, from, _texture.Width, to, 0, at, _texture.Width, atEnd, ColorBufferBit);
+        Rlgl.UnloadFramebuffer(target); // leaves its colour texture, binds the window's framebuffer for both
+        return true;
     }
 
     /// <summary>Makes the picture a copy of what the window holds so far this frame (its drawing pixels,
@@ -104,15 +109,9 @@ internal sealed partial class FlatPicture : IDisposable
     public bool CopyWindow(int width, int height)
     {
         Rlgl.DrawRenderBatchActive();
-        Abandon(); // the whole picture is replaced
-        if (!Make(width, height)) return false;
-        uint target = Framebuffer(_texture);
-        if (target == 0) return false;
-        Rlgl.BindFramebuffer(ReadFramebuffer, 0);
-        Rlgl.BindFramebuffer(DrawFramebuffer, target);
-        BlitFramebuffer(0, 0, width, height, 0, 0, width, height, ColorBufferBit);
+        DropBand(freeScratch: true); // the whole picture is replaced
+        if (!Make(width, height) || !BlitInto(0, 0, height, 0, height)) return false;
         _drawnInto = true;
-        Rlgl.UnloadFramebuffer(target); // back to the window for both reading and drawing
         return true;
     }
 
@@ -169,14 +168,7 @@ internal sealed partial class FlatPicture : IDisposable
         if (_texture.Id != 0) Rlgl.UnloadTexture(_texture.Id);
         _texture = default;
         _drawnInto = false;
-        Abandon();
-    }
-
-    // Leaves a picture being made unfinished, its scratch target freed.
-    private void Abandon()
-    {
-        _lastBand = true;
-        DropBand();
+        DropBand(freeScratch: true);
     }
 
     // The binding shipped with the raylib wrapper declares this one without its arguments.
